@@ -1,0 +1,216 @@
+using BatteryBistro.Engine.Assets;
+using BatteryBistro.Engine.Diagnostics;
+using BatteryBistro.Engine.Input;
+using BatteryBistro.Engine.Routines;
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.Storage;
+using BatteryBistro.Engine.Timing;
+
+namespace BatteryBistro.Engine.Hosting;
+
+/// <summary>
+/// One running engine: the scene, clock, devices, store and assets, and the frame loop. There is one current
+/// runtime per process; a host creates it (which makes it current) and steps it once per frame.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private static EngineRuntime? _current;
+
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly List<IFrameSystem> _systemBatch = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly bool _rethrow;
+    private readonly Action<Component, Exception> _reportComponent;
+    private readonly Action<Routine, Exception> _reportRoutine;
+    private bool _paused;
+
+    public EngineRuntime(HostOptions options)
+    {
+        Options = options;
+        _rethrow = options.RethrowExceptions;
+        _reportComponent = ReportComponentException;
+        _reportRoutine = (r, e) => ReportComponentException(r.Owner, e);
+        DataDirectory = options.ResolveDataDirectory();
+        Assets = new AssetStore(options.ResolveAssetsDirectory());
+        if (options.PersistStore && options.WriteLogFile)
+        {
+            EngineLog.OpenFile(Path.Combine(DataDirectory, DataPaths.LogFileName));
+        }
+
+        Preferences = options.PersistStore ? PreferencesStore.Open(Path.Combine(DataDirectory, DataPaths.StoreFileName)) : new PreferencesStore();
+        Routines = new RoutineScheduler(Clock);
+        _current = this;
+    }
+
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");
+    public static bool HasCurrent => _current != null;
+
+    public HostOptions Options { get; }
+    public string DataDirectory { get; }
+    public Scene.Scene Scene { get; } = new();
+    public FrameClock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public PreferencesStore Preferences { get; }
+    public AssetStore Assets { get; }
+    public RoutineScheduler Routines { get; }
+    public bool IsPaused => _paused;
+    internal UpdateRegistry Updates { get; } = new();
+
+    /// <summary>Live components with a per-frame update (for statistics and benchmarks).</summary>
+    public int UpdatingComponentCount => Updates.UpdateCount;
+
+    /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the host is about to exit, before the store is written.</summary>
+    public event Action? Quitting;
+
+    public void Register(IFrameSystem system)
+    {
+        if (!_systems.Contains(system))
+        {
+            _systems.Add(system);
+        }
+    }
+
+    public void Unregister(IFrameSystem system) => _systems.Remove(system);
+
+    /// <summary>The registered system of type T, created and registered on first use.</summary>
+    public T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+
+        var created = new T();
+        Register(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Runs one frame covering <paramref name="realSeconds"/>: clock, Input systems, Physics systems, pending
+    /// starts, updates, routines, Animation systems, late updates, Late systems, then the deferred destroys.
+    /// </summary>
+    public void Step(double realSeconds)
+    {
+        _current = this;
+        Clock.Advance(realSeconds);
+        RunSystems(FramePhase.Input);
+        RunSystems(FramePhase.Physics);
+        Updates.RunStarts(_reportComponent);
+        Updates.RunUpdates(_reportComponent);
+        Routines.StepAll(_reportRoutine);
+        RunSystems(FramePhase.Animation);
+        Updates.RunLateUpdates(_reportComponent);
+        RunSystems(FramePhase.Late);
+        FlushDestroys();
+        Updates.Compact();
+    }
+
+    /// <summary>The application went to the background or came back (a minimised window, lost focus).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_paused == paused)
+        {
+            return;
+        }
+
+        _paused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Tells the game the host is exiting, then writes the store.</summary>
+    public void Shutdown()
+    {
+        _current = this;
+        try
+        {
+            Quitting?.Invoke();
+        }
+        finally
+        {
+            Quitting = null;
+            Preferences.Save();
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyObjects.Add(obj);
+
+    internal void QueueDestroy(Component component) => _destroyComponents.Add(component);
+
+    private void RunSystems(FramePhase phase)
+    {
+        if (_systems.Count == 0)
+        {
+            return;
+        }
+
+        _systemBatch.AddRange(_systems);
+        foreach (var system in _systemBatch)
+        {
+            if (system.Phase == phase)
+            {
+                system.RunFrame();
+            }
+        }
+
+        _systemBatch.Clear();
+    }
+
+    private void FlushDestroys()
+    {
+        // A destroy hook may destroy more; keep going until nothing is queued.
+        while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)
+        {
+            for (int i = 0; i < _destroyComponents.Count; i++)
+            {
+                SceneObject.DestroyImmediate(_destroyComponents[i]);
+            }
+
+            _destroyComponents.Clear();
+            for (int i = 0; i < _destroyObjects.Count; i++)
+            {
+                _destroyObjects[i].PendingDestroy = false;
+                SceneObject.DestroyImmediate(_destroyObjects[i]);
+            }
+
+            _destroyObjects.Clear();
+        }
+    }
+
+    private void ReportComponentException(Component c, Exception e)
+    {
+        if (_rethrow)
+        {
+            throw new ComponentException(c, e);
+        }
+
+        EngineLog.Error($"[{c.GetType().FullName}],[{c.Name}]:unhandled {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+}
+
+/// <summary>A component hook threw while the runtime was set to stop on errors.</summary>
+public sealed class ComponentException(Component component, Exception inner)
+    : Exception($"{component.GetType().FullName} on '{component.Name}' threw: {inner.Message}", inner)
+{
+    public Component Component { get; } = component;
+}

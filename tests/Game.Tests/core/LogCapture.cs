@@ -1,0 +1,32 @@
+using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Diagnostics;
+
+namespace BatteryBistro.Game.Tests.core;
+
+/// <summary>Starts a test from a clean slate and records the warning and error lines written meanwhile.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly bool previousEcho;
+
+    public LogCapture()
+    {
+        ResetRegistry.ResetAll();
+        previousEcho = EngineLog.EchoToStandardError;
+        EngineLog.EchoToStandardError = false;
+        EngineLog.Written += OnWritten;
+    }
+
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+
+    public void Dispose()
+    {
+        EngineLog.Written -= OnWritten;
+        EngineLog.EchoToStandardError = previousEcho;
+    }
+
+    private void OnWritten(LogLevel level, string text) => Lines.Add((level, text));
+}
