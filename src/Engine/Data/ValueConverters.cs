@@ -1,0 +1,31 @@
+using System.Text.Json;
+using BatteryBistro.Engine.Core;
+
+namespace BatteryBistro.Engine.Data;
+
+/// <summary>
+/// Readers for value types that the built-in reader does not know (colours, materials, meshes by name...).
+/// A reader gets the JSON value and returns the converted value, or null when the value is not valid for it.
+/// </summary>
+public static class ValueConverters
+{
+    private static readonly Dictionary<Type, Func<JsonElement, object?>> Readers = new();
+    private static bool _resetRegistered;
+
+    public static void Register<T>(Func<JsonElement, T?> reader)
+    {
+        if (!_resetRegistered)
+        {
+            _resetRegistered = true;
+            ResetRegistry.Register(static () =>
+            {
+                Readers.Clear();
+                _resetRegistered = false;
+            });
+        }
+
+        Readers[typeof(T)] = e => reader(e);
+    }
+
+    internal static bool TryGet(Type type, out Func<JsonElement, object?> reader) => Readers.TryGetValue(type, out reader!);
+}
