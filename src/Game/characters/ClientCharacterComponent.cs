@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using BatteryBistro.Engine.Animation;
 using BatteryBistro.Engine.Navigation;
 using BatteryBistro.Engine.Physics;
 using BatteryBistro.Engine.Scene;
@@ -50,6 +51,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
     public float currentElectricQuantity = 100f;
 
     private readonly ClientStackSway sway = new();
+    private AnimatorInfo<AnimationState> animatorInfo = new(null, BatteryBistro.Game.characters.AnimatorInfo.DefaultKey);
     private List<ItemParentComponent> itemParentComponents = new();
     private BoxTrigger? box;
 
@@ -73,6 +75,9 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
     public IReadOnlyList<ItemParentComponent> ItemParentComponents => itemParentComponents;
 
+    /// <summary>The animation control over the child animator's "AnimatorState".</summary>
+    public AnimatorInfo<AnimationState> AnimatorInfo => animatorInfo;
+
     public void LoadData(ClientInfo data) => Data = data;
 
     protected override void OnCloned() => itemParentComponents = new List<ItemParentComponent>();
@@ -89,6 +94,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
         itemParentComponents.Clear();
         SceneObject.GetComponentsInChildren(itemParentComponents, includeInactive: true);
+        animatorInfo = new AnimatorInfo<AnimationState>(SceneObject.GetComponentInChildren<Animator>(includeInactive: true), BatteryBistro.Game.characters.AnimatorInfo.DefaultKey);
     }
 
     /// <summary>Full charge, the carried stacks' layouts and limits, then the start position.</summary>
@@ -115,6 +121,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         }
 
         InitPosition();
+        animatorInfo.SetAnimationState(AnimationState.Idle3);
     }
 
     /// <summary>Puts the character on its start point, facing world −x, and switches its body on.</summary>
@@ -187,15 +194,21 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         float speed = CurrentSpeed();
         var velocity = new Vector3(speed * input.X, 0f, speed * input.Y);
         isMove = velocity.LengthSquared() >= 1e-10f;
+        bool carrying = takeType != TakeType.None;
         if (!isMove)
         {
             currentElectricQuantity = MathF.Min(100f, currentElectricQuantity + electricQuantityAddSpeed * dt);
+            animatorInfo.SetAnimationState(carrying ? AnimationState.IdleTakeFood : AnimationState.Idle3);
             return;
         }
 
         currentElectricQuantity = BuffManager.Instance.CheckBuffIsActive(BuffType.AutoCollect)
             ? 100f
             : MathF.Max(0f, currentElectricQuantity - electricQuantityReduceSpeed * dt);
+        // The walk plays at the upgraded rate also while a low charge slows the steps.
+        float walkRate = Data.GetMoveSpeed() / ClientInfo.WalkAnimationSpeed;
+        animatorInfo.SetAnimationSpeed(AnimationState.Walk, walkRate);
+        animatorInfo.SetAnimationSpeed(AnimationState.WalkTakeFood, walkRate);
         var step = velocity * dt;
         if (Agent != null)
         {
@@ -208,6 +221,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
         var position = Transform.Position;
         Transform.Rotation = ComTool.GetLookTarget(position, position + step, Vector3.UnitZ);
+        animatorInfo.SetAnimationState(carrying ? AnimationState.WalkTakeFood : AnimationState.Walk);
     }
 
     private void RefreshCarried()
