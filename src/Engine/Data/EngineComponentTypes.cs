@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Animation;
 using BatteryBistro.Engine.Navigation;
 using BatteryBistro.Engine.Physics;
 using BatteryBistro.Engine.Rendering;
@@ -36,5 +37,6 @@ public static class EngineComponentTypes
         ComponentTypeRegistry.Register<RawImage>(nameof(RawImage));
         ComponentTypeRegistry.Register<Text>(nameof(Text));
         ComponentTypeRegistry.Register<Button>(nameof(Button));
+        ComponentTypeRegistry.Register<Animator>(nameof(Animator));
     }
 }
