@@ -1,11 +1,12 @@
 using System.Text.Json;
 using BatteryBistro.Engine.Rendering;
+using BatteryBistro.Engine.UI;
 
 namespace BatteryBistro.Engine.Data;
 
 /// <summary>
 /// How files write the rendering values: a colour as "#RRGGBB", "#RRGGBBAA" or [r, g, b] / [r, g, b, a] in 0..1;
-/// a mesh as a primitive's name ("Cube", "Cylinder"...); a material as a name of the <see cref="MaterialPalette"/>.
+/// (interface colours too); a mesh as a primitive's name ("Cube", "Cylinder"...); a material as a name of the <see cref="MaterialPalette"/>.
 /// </summary>
 public static class RenderingValues
 {
@@ -14,7 +15,11 @@ public static class RenderingValues
         ValueConverters.RegisterValue(ReadColor);
         ValueConverters.RegisterValue(ReadMesh);
         ValueConverters.Register(ReadMaterial);
+        ValueConverters.RegisterValue(ReadUiColor);
     }
+
+    /// <summary>Interface colours are written like scene colours.</summary>
+    public static UiColor? ReadUiColor(JsonElement json) => ReadColor(json) is { } c ? new UiColor(c.R, c.G, c.B, c.A) : null;
 
     public static Color? ReadColor(JsonElement json)
     {

@@ -3,8 +3,10 @@ using System.Numerics;
 using BatteryBistro.Engine.Animation;
 using BatteryBistro.Engine.Navigation;
 using BatteryBistro.Engine.Physics;
+using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.Timing;
+using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.input_camera;
@@ -43,6 +45,8 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
     public SceneObject? MaxFoodTip;
     public SceneObject? Panzi;
     public SceneObject? electricQuantityUI;
+    public Image? progress_health;
+    public Image? progress_weak;
 
     public NavAgent? Agent;
     public Vector3 birthPos;
@@ -173,6 +177,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
     private void RefreshChargeBar()
     {
+        FaceCamera(electricQuantityUI);
         if (currentElectricQuantity > slowElectricValue)
         {
             IsWeakAnimationPlaying = false;
@@ -184,6 +189,16 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
             IsWeakAnimationPlaying = true;
             HealthFill = 0f;
             WeakFill = currentElectricQuantity / 100f;
+        }
+
+        if (progress_health != null)
+        {
+            progress_health.FillAmount = HealthFill;
+        }
+
+        if (progress_weak != null)
+        {
+            progress_weak.FillAmount = WeakFill;
         }
     }
 
@@ -242,7 +257,21 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         var first = stack.itemList[0].Position;
         var last = stack.itemList[^1].Position;
         MaxFoodTip.Transform.Position = (first + last) * 0.5f;
+        FaceCamera(MaxFoodTip);
         MaxFoodTip.SetActive(true);
+    }
+
+    /// <summary>Turns a world-space sign to look the way the main camera looks, so it reads flat on screen.</summary>
+    private static void FaceCamera(SceneObject? sign)
+    {
+        var camera = Camera.Main;
+        if (sign == null || camera == null)
+        {
+            return;
+        }
+
+        var position = sign.Transform.Position;
+        sign.Transform.Rotation = ComTool.GetLookTarget(position, position + camera.Transform.Forward, Vector3.UnitZ);
     }
 
     private bool CanTakeIn(TakeType type) => takeType == TakeType.None || takeType == type;
