@@ -3,6 +3,7 @@ using System.Numerics;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Routines;
 using BatteryBistro.Engine.Timing;
+using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -11,7 +12,7 @@ namespace BatteryBistro.Game.restaurant;
 /// item from the kitchen rides the kitchen's path: grey at the start, half after a short stop at the first node,
 /// full at the sixth.
 /// </summary>
-public sealed class FoodComponent : Engine.Scene.Component
+public sealed class FoodComponent : Engine.Scene.Component, IPool
 {
     private const float TripSpeed = 1f;
     private const float ChargePause = 0.2f;
@@ -25,6 +26,11 @@ public sealed class FoodComponent : Engine.Scene.Component
     public Material? emptyPowMaterial;
 
     protected override void Wake() => meshRenderer ??= SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+
+    /// <summary>Every food handed out by the pool starts full; the kitchen greys its own new food.</summary>
+    public void ReuseNode() => SetFullPow();
+
+    public void RecycleNode() => StopAllRoutines();
 
     public void SetEmptyPow() => SetLook(emptyPowMaterial, emptyPowColor);
 
