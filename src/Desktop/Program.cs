@@ -1,1 +1,24 @@
-Console.WriteLine("Battery Bistro");
+using BatteryBistro.Desktop;
+
+var options = DesktopOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"error: {error}");
+    return 2;
+}
+
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+    string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+{
+    Console.Error.WriteLine("error: no display to open a window on (DISPLAY is not set); try xvfb-run, or the headless runner");
+    return 4;
+}
+
+var assets = BatteryBistro.Engine.Assets.AssetStore.DefaultRoot;
+if (!Directory.Exists(assets))
+{
+    Console.Error.WriteLine($"error: the assets folder {assets} does not exist");
+    return 3;
+}
+
+return new DesktopHost(options).Run();
