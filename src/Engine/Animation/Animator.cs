@@ -73,9 +73,10 @@ public sealed class Animator : Component
     /// <summary>Adds the behaviours of type T, in state order.</summary>
     public void GetBehaviours<T>(List<T> results) where T : StateMachineBehaviour
     {
-        foreach (var b in Behaviours)
+        var behaviours = Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
         {
-            if (b is T match)
+            if (behaviours[i] is T match)
             {
                 results.Add(match);
             }

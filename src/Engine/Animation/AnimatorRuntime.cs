@@ -149,19 +149,22 @@ internal sealed class AnimatorRuntime
     private AnimatorTransition? FindTransition(float normalizedBefore)
     {
         float now = NormalizedTime;
-        foreach (var t in _controller.AnyStateTransitions)
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var any = _controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
-            if (t.To != _current && IsOpen(t, normalizedBefore, now))
+            if (any[i].To != _current && IsOpen(any[i], normalizedBefore, now))
             {
-                return t;
+                return any[i];
             }
         }
 
-        foreach (var t in _current.Transitions)
+        var own = _current.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (IsOpen(t, normalizedBefore, now))
+            if (IsOpen(own[i], normalizedBefore, now))
             {
-                return t;
+                return own[i];
             }
         }
 
@@ -269,11 +272,12 @@ internal sealed class AnimatorRuntime
             return;
         }
 
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
-            if (Crossed(clip, e.Time, before, after))
+            if (Crossed(clip, events[i].Time, before, after))
             {
-                Dispatch(e);
+                Dispatch(events[i]);
             }
         }
     }
