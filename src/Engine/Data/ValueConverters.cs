@@ -12,7 +12,14 @@ public static class ValueConverters
     private static readonly Dictionary<Type, Func<JsonElement, object?>> Readers = new();
     private static bool _resetRegistered;
 
-    public static void Register<T>(Func<JsonElement, T?> reader)
+    public static void Register<T>(Func<JsonElement, T?> reader) => Add(typeof(T), e => reader(e));
+
+    /// <summary>As <see cref="Register{T}"/> for a value type whose reader returns null for an invalid value.</summary>
+    public static void RegisterValue<T>(Func<JsonElement, T?> reader) where T : struct => Add(typeof(T), e => reader(e));
+
+    internal static bool TryGet(Type type, out Func<JsonElement, object?> reader) => Readers.TryGetValue(type, out reader!);
+
+    private static void Add(Type type, Func<JsonElement, object?> reader)
     {
         if (!_resetRegistered)
         {
@@ -24,8 +31,6 @@ public static class ValueConverters
             });
         }
 
-        Readers[typeof(T)] = e => reader(e);
+        Readers[type] = reader;
     }
-
-    internal static bool TryGet(Type type, out Func<JsonElement, object?> reader) => Readers.TryGetValue(type, out reader!);
 }
