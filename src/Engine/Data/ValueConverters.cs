@@ -12,14 +12,13 @@ public static class ValueConverters
     private static readonly Dictionary<Type, Func<JsonElement, object?>> Readers = new();
     private static bool _resetRegistered;
 
-    public static void Register<T>(Func<JsonElement, T?> reader) => Add(typeof(T), e => reader(e));
+    /// <summary>A reader for a class type.</summary>
+    public static void Register<T>(Func<JsonElement, T?> reader) where T : class => Register(typeof(T), e => reader(e));
 
-    /// <summary>As <see cref="Register{T}"/> for a value type whose reader returns null for an invalid value.</summary>
-    public static void RegisterValue<T>(Func<JsonElement, T?> reader) where T : struct => Add(typeof(T), e => reader(e));
+    /// <summary>A reader for a value type; it returns null for an invalid value.</summary>
+    public static void RegisterValue<T>(Func<JsonElement, T?> reader) where T : struct => Register(typeof(T), e => reader(e));
 
-    internal static bool TryGet(Type type, out Func<JsonElement, object?> reader) => Readers.TryGetValue(type, out reader!);
-
-    private static void Add(Type type, Func<JsonElement, object?> reader)
+    private static void Register(Type type, Func<JsonElement, object?> reader)
     {
         if (!_resetRegistered)
         {
@@ -33,4 +32,6 @@ public static class ValueConverters
 
         Readers[type] = reader;
     }
+
+    internal static bool TryGet(Type type, out Func<JsonElement, object?> reader) => Readers.TryGetValue(type, out reader!);
 }

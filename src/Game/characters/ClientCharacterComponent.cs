@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using BatteryBistro.Engine.Animation;
 using BatteryBistro.Engine.Navigation;
 using BatteryBistro.Engine.Physics;
+using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.Timing;
+using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.input_camera;
@@ -42,6 +45,8 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
     public SceneObject? MaxFoodTip;
     public SceneObject? Panzi;
     public SceneObject? electricQuantityUI;
+    public Image? progress_health;
+    public Image? progress_weak;
 
     public NavAgent? Agent;
     public Vector3 birthPos;
@@ -50,6 +55,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
     public float currentElectricQuantity = 100f;
 
     private readonly ClientStackSway sway = new();
+    private AnimatorInfo<AnimationState> animatorInfo = new(null, BatteryBistro.Game.characters.AnimatorInfo.DefaultKey);
     private List<ItemParentComponent> itemParentComponents = new();
     private BoxTrigger? box;
 
@@ -73,6 +79,9 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
     public IReadOnlyList<ItemParentComponent> ItemParentComponents => itemParentComponents;
 
+    /// <summary>The animation control over the child animator's "AnimatorState".</summary>
+    public AnimatorInfo<AnimationState> AnimatorInfo => animatorInfo;
+
     public void LoadData(ClientInfo data) => Data = data;
 
     protected override void OnCloned() => itemParentComponents = new List<ItemParentComponent>();
@@ -89,6 +98,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
         itemParentComponents.Clear();
         SceneObject.GetComponentsInChildren(itemParentComponents, includeInactive: true);
+        animatorInfo = new AnimatorInfo<AnimationState>(SceneObject.GetComponentInChildren<Animator>(includeInactive: true), BatteryBistro.Game.characters.AnimatorInfo.DefaultKey);
     }
 
     /// <summary>Full charge, the carried stacks' layouts and limits, then the start position.</summary>
@@ -115,6 +125,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         }
 
         InitPosition();
+        animatorInfo.SetAnimationState(AnimationState.Idle3);
     }
 
     /// <summary>Puts the character on its start point, facing world −x, and switches its body on.</summary>
@@ -166,6 +177,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
     private void RefreshChargeBar()
     {
+        FaceCamera(electricQuantityUI);
         if (currentElectricQuantity > slowElectricValue)
         {
             IsWeakAnimationPlaying = false;
@@ -178,6 +190,16 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
             HealthFill = 0f;
             WeakFill = currentElectricQuantity / 100f;
         }
+
+        if (progress_health != null)
+        {
+            progress_health.FillAmount = HealthFill;
+        }
+
+        if (progress_weak != null)
+        {
+            progress_weak.FillAmount = WeakFill;
+        }
     }
 
     private void Walk(float dt)
@@ -187,15 +209,21 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         float speed = CurrentSpeed();
         var velocity = new Vector3(speed * input.X, 0f, speed * input.Y);
         isMove = velocity.LengthSquared() >= 1e-10f;
+        bool carrying = takeType != TakeType.None;
         if (!isMove)
         {
             currentElectricQuantity = MathF.Min(100f, currentElectricQuantity + electricQuantityAddSpeed * dt);
+            animatorInfo.SetAnimationState(carrying ? AnimationState.IdleTakeFood : AnimationState.Idle3);
             return;
         }
 
         currentElectricQuantity = BuffManager.Instance.CheckBuffIsActive(BuffType.AutoCollect)
             ? 100f
             : MathF.Max(0f, currentElectricQuantity - electricQuantityReduceSpeed * dt);
+        // The walk plays at the upgraded rate also while a low charge slows the steps.
+        float walkRate = Data.GetMoveSpeed() / ClientInfo.WalkAnimationSpeed;
+        animatorInfo.SetAnimationSpeed(AnimationState.Walk, walkRate);
+        animatorInfo.SetAnimationSpeed(AnimationState.WalkTakeFood, walkRate);
         var step = velocity * dt;
         if (Agent != null)
         {
@@ -208,6 +236,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
         var position = Transform.Position;
         Transform.Rotation = ComTool.GetLookTarget(position, position + step, Vector3.UnitZ);
+        animatorInfo.SetAnimationState(carrying ? AnimationState.WalkTakeFood : AnimationState.Walk);
     }
 
     private void RefreshCarried()
@@ -228,7 +257,21 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         var first = stack.itemList[0].Position;
         var last = stack.itemList[^1].Position;
         MaxFoodTip.Transform.Position = (first + last) * 0.5f;
+        FaceCamera(MaxFoodTip);
         MaxFoodTip.SetActive(true);
+    }
+
+    /// <summary>Turns a world-space sign to look the way the main camera looks, so it reads flat on screen.</summary>
+    private static void FaceCamera(SceneObject? sign)
+    {
+        var camera = Camera.Main;
+        if (sign == null || camera == null)
+        {
+            return;
+        }
+
+        var position = sign.Transform.Position;
+        sign.Transform.Rotation = ComTool.GetLookTarget(position, position + camera.Transform.Forward, Vector3.UnitZ);
     }
 
     private bool CanTakeIn(TakeType type) => takeType == TakeType.None || takeType == type;

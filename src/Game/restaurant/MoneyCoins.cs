@@ -13,6 +13,13 @@ public static class MoneyCoins
     /// <summary>A coin made active under <paramref name="parent"/>.</summary>
     public static Transform Take(Transform parent)
     {
+        var pooled = ItemPools.Money?.GetNode(parent);
+        if (pooled != null)
+        {
+            return pooled.Transform;
+        }
+
+        // Without a booted pool (a bare test scene) coins are made from the template and dropped after use.
         string path = ConfigManager.general?.Money ?? "";
         var coin = path.Length > 0 ? TemplateLibrary.Instantiate(path, parent) : null;
         coin ??= SceneObject.Create("Money", parent);
@@ -20,5 +27,15 @@ public static class MoneyCoins
     }
 
     /// <summary>Returns a coin that has landed.</summary>
-    public static void Recycle(Transform coin) => SceneObject.Destroy(coin.SceneObject);
+    public static void Recycle(Transform coin)
+    {
+        if (ItemPools.Money != null)
+        {
+            ItemPools.Money.RecycleNode(coin.SceneObject);
+        }
+        else
+        {
+            SceneObject.Destroy(coin.SceneObject);
+        }
+    }
 }

@@ -12,6 +12,9 @@ namespace BatteryBistro.Game.restaurant;
 public sealed class MoneyCollectComponent : Component, TouchEventInterface
 {
     public const int MaxShownCoins = 200;
+
+    /// <summary>The coin pool shared by piles, pads and the player.</summary>
+    public static BatteryBistro.Game.core.BasePoolComponent? MoneyPool => ItemPools.Money;
     private const int FlyingCoins = 4;
 
     public float width = 1f;

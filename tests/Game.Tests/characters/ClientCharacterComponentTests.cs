@@ -163,6 +163,28 @@ public sealed class ClientCharacterComponentTests : HeadlessScenario
     }
 
     [Fact]
+    public void AnimationFollowsWalkingAndCarryingAndWalksAtTheUpgradedRateWhenSlow()
+    {
+        var rig = PlayerRig.Create(Vector3.Zero);
+        var animation = rig.Character.AnimatorInfo;
+        Assert.Equal(AnimationState.Idle3, animation.AnimationState);
+
+        rig.Info.SpeedLevelInfo.SetLevel(5);
+        rig.Character.currentElectricQuantity = 10f;
+        Steer(1, 0);
+        Host.StepFrame(Dt);
+        Assert.Equal(AnimationState.Walk, animation.AnimationState);
+        Assert.Equal(2.5f, animation.animationSpeedDict[(int)AnimationState.Walk], 4);
+
+        rig.Food.TakeInItem(rig.NewItem("food"), false);
+        Host.StepFrame(Dt);
+        Assert.Equal(AnimationState.WalkTakeFood, animation.AnimationState);
+        Steer(0, 0);
+        Host.StepFrame(Dt);
+        Assert.Equal(AnimationState.IdleTakeFood, animation.AnimationState);
+    }
+
+    [Fact]
     public void PaysCoinsOnlyWhileItHasGold()
     {
         var rig = PlayerRig.Create(Vector3.Zero);
