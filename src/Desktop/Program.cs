@@ -1,4 +1,10 @@
 using BatteryBistro.Desktop;
+using BatteryBistro.Desktop.Rendering.Showcase;
+
+if (RenderModes.TryRun(args, out int renderExit))
+{
+    return renderExit;
+}
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)

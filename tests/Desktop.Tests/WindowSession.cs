@@ -39,7 +39,7 @@ internal sealed class WindowSession : IDisposable
         return new WindowSession(display, ":" + number!.Trim());
     }
 
-    public Process StartGame(params string[] arguments)
+    public GameProcess StartGame(params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet", [GamePath(), .. arguments])
         {
@@ -49,7 +49,8 @@ internal sealed class WindowSession : IDisposable
         };
         info.Environment["DISPLAY"] = DisplayName;
         info.Environment.Remove("WAYLAND_DISPLAY");
-        return Process.Start(info)!;
+        var process = new GameProcess(Process.Start(info)!);
+        return process;
     }
 
     public void Dispose()
@@ -77,5 +78,50 @@ internal sealed class WindowSession : IDisposable
         }
 
         return null;
+    }
+}
+
+/// <summary>A running game window whose output is drained as it comes, so a full pipe never blocks it.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly System.Text.StringBuilder _errors = new();
+
+    public GameProcess(Process process)
+    {
+        Process = process;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (_errors)
+            {
+                _errors.AppendLine(e.Data);
+            }
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+    }
+
+    public Process Process { get; }
+
+    public string Errors
+    {
+        get
+        {
+            lock (_errors)
+            {
+                return _errors.ToString();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited)
+        {
+            Process.Kill();
+            Process.WaitForExit();
+        }
+
+        Process.Dispose();
     }
 }

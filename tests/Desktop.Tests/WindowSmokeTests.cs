@@ -21,8 +21,8 @@ public sealed class WindowSmokeTests : IDisposable
 
         var shot = Path.Combine(_folder, "frame.png");
         using var game = session.StartGame("--data-dir", _folder, "--frames", "90", "--screenshot", shot);
-        Assert.True(game.WaitForExit(Patience), "the window did not exit after its frames");
-        Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
+        Assert.True(game.Process.WaitForExit(Patience), "the window did not exit after its frames");
+        Assert.True(game.Process.ExitCode == 0, game.Errors);
 
         Assert.True(File.Exists(Path.Combine(_folder, DataPaths.StoreFileName)));
         AssertStoreIsValid();
@@ -42,16 +42,16 @@ public sealed class WindowSmokeTests : IDisposable
         var log = Path.Combine(_folder, DataPaths.LogFileName);
         // The log file appears when the runtime starts; give the window a moment to draw frames.
         var deadline = DateTime.UtcNow + Patience;
-        while (!File.Exists(log) && DateTime.UtcNow < deadline && !game.HasExited)
+        while (!File.Exists(log) && DateTime.UtcNow < deadline && !game.Process.HasExited)
         {
             Thread.Sleep(50);
         }
 
         Thread.Sleep(1500);
-        Assert.False(game.HasExited, game.StandardError.ReadToEnd());
-        Assert.Equal(0, Mono.Posix.Kill(game.Id, Mono.Posix.SIGTERM));
-        Assert.True(game.WaitForExit(Patience), "SIGTERM did not end the game");
-        Assert.Equal(0, game.ExitCode);
+        Assert.False(game.Process.HasExited, game.Errors);
+        Assert.Equal(0, Mono.Posix.Kill(game.Process.Id, Mono.Posix.SIGTERM));
+        Assert.True(game.Process.WaitForExit(Patience), "SIGTERM did not end the game");
+        Assert.Equal(0, game.Process.ExitCode);
         AssertStoreIsValid();
     }
 

@@ -1,0 +1,81 @@
+using BatteryBistro.Engine.Rendering;
+using Raylib_cs;
+
+namespace BatteryBistro.Desktop.Rendering;
+
+/// <summary>Copies CPU meshes to the GPU and keeps the uploaded primitives and procedural meshes by reference.</summary>
+internal sealed class GpuMeshes
+{
+    private readonly Dictionary<MeshRef, (Mesh Mesh, int Version)> _meshes = new();
+
+    /// <summary>The GPU mesh for a reference, uploaded on first use and again after its data was replaced.</summary>
+    public bool TryGet(MeshRef mesh, out Mesh gpu)
+    {
+        int version = MeshLibrary.VersionOf(mesh);
+        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == version)
+        {
+            gpu = entry.Mesh;
+            return true;
+        }
+
+        var data = MeshLibrary.Get(mesh);
+        if (data == null || data.VertexCount == 0)
+        {
+            gpu = default;
+            return false;
+        }
+
+        if (_meshes.ContainsKey(mesh))
+        {
+            Raylib.UnloadMesh(entry.Mesh);
+        }
+
+        gpu = Upload(data);
+        _meshes[mesh] = (gpu, version);
+        return true;
+    }
+
+    public void Unload()
+    {
+        foreach (var (mesh, _) in _meshes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        _meshes.Clear();
+    }
+
+    /// <summary>Uploads a mesh; every mesh gets vertex colours (white when it has none) because the shaders read them.</summary>
+    public static unsafe Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        for (int i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            mesh.Vertices[(i * 3) + 0] = p.X;
+            mesh.Vertices[(i * 3) + 1] = p.Y;
+            mesh.Vertices[(i * 3) + 2] = p.Z;
+            mesh.Normals[(i * 3) + 0] = n.X;
+            mesh.Normals[(i * 3) + 1] = n.Y;
+            mesh.Normals[(i * 3) + 2] = n.Z;
+            var (r, g, b, a) = data.Colors == null ? ((byte)255, (byte)255, (byte)255, (byte)255) : data.Colors[i].ToBytes();
+            mesh.Colors[(i * 4) + 0] = r;
+            mesh.Colors[(i * 4) + 1] = g;
+            mesh.Colors[(i * 4) + 2] = b;
+            mesh.Colors[(i * 4) + 3] = a;
+        }
+
+        for (int i = 0; i < data.Indices.Length; i++)
+        {
+            mesh.Indices[i] = data.Indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

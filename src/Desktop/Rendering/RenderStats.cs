@@ -1,0 +1,24 @@
+namespace BatteryBistro.Desktop.Rendering;
+
+/// <summary>What the scene renderer did in the last frame.</summary>
+public sealed class RenderStats
+{
+    /// <summary>Mesh draw calls issued (each instanced draw counts once).</summary>
+    public int DrawCalls { get; internal set; }
+
+    public int Instances { get; internal set; }
+    public int Culled { get; internal set; }
+
+    /// <summary>Time spent building frames and issuing draws, in milliseconds (the GPU may still be working).</summary>
+    public double CpuMilliseconds { get; internal set; }
+
+    internal void Reset()
+    {
+        DrawCalls = 0;
+        Instances = 0;
+        Culled = 0;
+        CpuMilliseconds = 0;
+    }
+
+    public override string ToString() => $"draws {DrawCalls}, instances {Instances}, culled {Culled}, cpu {CpuMilliseconds:0.00} ms";
+}

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Globalization;
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Rendering;
+using Raylib_cs;
+
+namespace BatteryBistro.Desktop.Rendering.Showcase;
+
+/// <summary>
+/// Developer modes of the desktop program for the renderer: "--render-bench" measures the full synthetic
+/// restaurant against the bare 300-draw loop in one run; "--render-shot PATH [--small]" saves a picture.
+/// </summary>
+public static class RenderModes
+{
+    private const int Width = 562;
+    private const int Height = 1000;
+
+    /// <summary>Runs a render mode when the arguments ask for one; returns false to let the game start instead.</summary>
+    public static bool TryRun(string[] args, out int exitCode)
+    {
+        exitCode = 0;
+        int bench = Array.IndexOf(args, "--render-bench");
+        int shot = Array.IndexOf(args, "--render-shot");
+        if (bench < 0 && shot < 0)
+        {
+            return false;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("No display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
+            exitCode = 2;
+            return true;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Battery Bistro render");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            exitCode = bench >= 0 ? Bench(SecondsArg(args)) : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return true;
+    }
+
+    private static int Bench(double seconds)
+    {
+        var bare = new BareLoop();
+        bare.Load();
+        var bareTimes = Measure(seconds, () =>
+        {
+            bare.Draw();
+            OverlayStandIn.Draw(Width);
+        });
+        bare.Unload();
+
+        using var game = new ShowcaseGame(small: false);
+        int draws = 0, instances = 0;
+        var gameTimes = Measure(seconds, () =>
+        {
+            game.Step();
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            OverlayStandIn.Draw(Width);
+            draws = game.Renderer.Stats.DrawCalls;
+            instances = game.Renderer.Stats.Instances;
+        });
+
+        double bareMs = Median(bareTimes), gameMs = Median(gameTimes);
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"bare loop ({BareLoop.DrawCount} lit model draws): median {bareMs:0.00} ms over {bareTimes.Count} frames, {BareLoop.DrawCount} draw calls"));
+        Console.WriteLine(string.Create(c, $"full restaurant: median {gameMs:0.00} ms over {gameTimes.Count} frames, {draws} draw calls, {instances} instances, {game.RendererCount} renderers"));
+        Console.WriteLine(string.Create(c, $"ratio restaurant / bare: {gameMs / bareMs:0.00}"));
+        return 0;
+    }
+
+    private static int Shot(string path, bool small)
+    {
+        using var game = new ShowcaseGame(small);
+
+        // A few frames so particles are under way and every mesh is uploaded.
+        for (int i = 0; i < 30; i++)
+        {
+            Raylib.BeginDrawing();
+            game.Step();
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            Raylib.EndDrawing();
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Console.WriteLine(ok ? $"saved {path}: {game.Renderer.Stats}" : $"could not save {path}");
+        return ok ? 0 : 1;
+    }
+
+    private static List<double> Measure(double seconds, Action drawFrame)
+    {
+        var times = new List<double>();
+        var watch = Stopwatch.StartNew();
+        var total = Stopwatch.StartNew();
+        int frame = 0;
+        while (total.Elapsed.TotalSeconds < seconds + 1.0)
+        {
+            Raylib.BeginDrawing();
+            drawFrame();
+            Raylib.EndDrawing();
+            double ms = watch.Elapsed.TotalMilliseconds;
+            watch.Restart();
+
+            // The first second warms caches and uploads meshes; it is not counted.
+            if (total.Elapsed.TotalSeconds > 1.0 && frame > 0)
+            {
+                times.Add(ms);
+            }
+
+            frame++;
+        }
+
+        return times;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values.Count == 0 ? 0 : values[values.Count / 2];
+    }
+
+    private static double SecondsArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--seconds");
+        return i >= 0 && i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 5.0;
+    }
+
+    /// <summary>The synthetic restaurant on a running engine, with its renderer.</summary>
+    private sealed class ShowcaseGame : IDisposable
+    {
+        private readonly EngineRuntime _runtime;
+        private readonly SyntheticRestaurant _scene;
+        private float _time;
+
+        public ShowcaseGame(bool small)
+        {
+            _runtime = new EngineRuntime(new HostOptions { PersistStore = false, WriteLogFile = false });
+            _scene = SyntheticRestaurant.Create(small);
+            Renderer.Initialize();
+        }
+
+        public SceneRenderer Renderer { get; } = new();
+        public int RendererCount => RenderWorld.Current.Renderers.Count;
+
+        public void Step()
+        {
+            const float dt = 1f / 60f;
+            _time += dt;
+            _scene.Animate(_time);
+            _runtime.Step(dt);
+        }
+
+        public void Dispose()
+        {
+            Renderer.Unload();
+            _runtime.Shutdown();
+        }
+    }
+}

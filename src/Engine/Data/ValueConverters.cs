@@ -1,0 +1,37 @@
+using System.Text.Json;
+using BatteryBistro.Engine.Core;
+
+namespace BatteryBistro.Engine.Data;
+
+/// <summary>
+/// Readers for value types that the built-in reader does not know (colours, materials, meshes by name...).
+/// A reader gets the JSON value and returns the converted value, or null when the value is not valid for it.
+/// </summary>
+public static class ValueConverters
+{
+    private static readonly Dictionary<Type, Func<JsonElement, object?>> Readers = new();
+    private static bool _resetRegistered;
+
+    /// <summary>A reader for a class type.</summary>
+    public static void Register<T>(Func<JsonElement, T?> reader) where T : class => Register(typeof(T), e => reader(e));
+
+    /// <summary>A reader for a value type; it returns null for an invalid value.</summary>
+    public static void RegisterValue<T>(Func<JsonElement, T?> reader) where T : struct => Register(typeof(T), e => reader(e));
+
+    private static void Register(Type type, Func<JsonElement, object?> reader)
+    {
+        if (!_resetRegistered)
+        {
+            _resetRegistered = true;
+            ResetRegistry.Register(static () =>
+            {
+                Readers.Clear();
+                _resetRegistered = false;
+            });
+        }
+
+        Readers[type] = reader;
+    }
+
+    internal static bool TryGet(Type type, out Func<JsonElement, object?> reader) => Readers.TryGetValue(type, out reader!);
+}

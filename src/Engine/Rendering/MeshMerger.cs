@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace BatteryBistro.Engine.Rendering;
+
+/// <summary>One placed copy of a mesh that goes into a merged mesh.</summary>
+public readonly record struct MeshPart(MeshData Mesh, Matrix4x4 World, Color Color);
+
+/// <summary>
+/// Bakes placed meshes into as few meshes as possible: vertices moved to world space, normals turned with them and
+/// the part colour written into the vertex colours. A new output mesh starts whenever the 16-bit vertex limit
+/// would be passed, so a part is never split.
+/// </summary>
+public static class MeshMerger
+{
+    public static List<MeshData> Merge(IReadOnlyList<MeshPart> parts)
+    {
+        var result = new List<MeshData>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<ushort>();
+
+        foreach (var part in parts)
+        {
+            if (part.Mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            if (positions.Count + part.Mesh.VertexCount > MeshData.MaxVertices)
+            {
+                Flush();
+            }
+
+            Append(part, positions, normals, colors, indices);
+        }
+
+        Flush();
+        return result;
+
+        void Flush()
+        {
+            if (positions.Count == 0)
+            {
+                return;
+            }
+
+            result.Add(new MeshData(positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray()));
+            positions.Clear();
+            normals.Clear();
+            colors.Clear();
+            indices.Clear();
+        }
+    }
+
+    private static void Append(in MeshPart part, List<Vector3> positions, List<Vector3> normals, List<Color> colors, List<ushort> indices)
+    {
+        var mesh = part.Mesh;
+        int start = positions.Count;
+        Matrix4x4.Invert(part.World, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+
+        // A mirroring matrix turns triangles inside out; swapping two corners keeps them facing outwards.
+        bool mirrored = part.World.GetDeterminant() < 0f;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            positions.Add(Vector3.Transform(mesh.Positions[i], part.World));
+            var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : n);
+            colors.Add(mesh.Colors == null ? part.Color : mesh.Colors[i] * part.Color);
+        }
+
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            indices.Add((ushort)(start + mesh.Indices[i]));
+            indices.Add((ushort)(start + mesh.Indices[mirrored ? i + 2 : i + 1]));
+            indices.Add((ushort)(start + mesh.Indices[mirrored ? i + 1 : i + 2]));
+        }
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace BatteryBistro.Engine.Rendering;
+
+/// <summary>The built-in low-poly shapes. Each fits the box -0.5..0.5 on every axis (the plane and disc lie flat at y = 0).</summary>
+public enum PrimitiveMesh
+{
+    /// <summary>Not a primitive: the mesh comes from <see cref="MeshLibrary"/>.</summary>
+    None = 0,
+    Cube,
+    Sphere,
+    Cylinder,
+    Cone,
+
+    /// <summary>Radius 0.25, height 1, upright along Y.</summary>
+    Capsule,
+
+    /// <summary>1 x 1 in X and Z, facing +Y.</summary>
+    Plane,
+
+    /// <summary>Circle of diameter 1 in X and Z, facing +Y.</summary>
+    Disc,
+}
+
+/// <summary>Builds the CPU meshes of the built-in shapes: faceted cube, smooth-shaded round shapes with few segments.</summary>
+public static class PrimitiveMeshes
+{
+    public const int RoundSegments = 16;
+    public const int SphereRings = 8;
+
+    public static MeshData Build(PrimitiveMesh kind) => kind switch
+    {
+        PrimitiveMesh.Cube => Cube(),
+        PrimitiveMesh.Sphere => Sphere(RoundSegments, SphereRings),
+        PrimitiveMesh.Cylinder => Cylinder(RoundSegments),
+        PrimitiveMesh.Cone => Cone(RoundSegments),
+        PrimitiveMesh.Capsule => Capsule(RoundSegments, SphereRings / 2),
+        PrimitiveMesh.Plane => Plane(),
+        PrimitiveMesh.Disc => Disc(RoundSegments + 8),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a primitive mesh"),
+    };
+
+    public static MeshData Cube()
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        foreach (var n in axes)
+        {
+            // Two axes spanning the face, so the corners go round its edge.
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var c = n * h;
+            b.AddQuad(c + ((-u - v) * h), c + ((u - v) * h), c + ((u + v) * h), c + ((-u + v) * h), n);
+        }
+
+        return b.Build();
+    }
+
+    public static MeshData Plane()
+    {
+        var b = new MeshBuilder();
+        b.AddQuad(new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), Vector3.UnitY);
+        return b.Build();
+    }
+
+    /// <summary>A flat disc; <paramref name="rimColor"/> lets a shadow fade out towards its edge.</summary>
+    public static MeshData Disc(int segments, Color? centerColor = null, Color? rimColor = null)
+    {
+        var b = new MeshBuilder();
+        int center = b.AddVertex(Vector3.Zero, Vector3.UnitY, centerColor ?? Color.White);
+        int first = b.VertexCount;
+        for (int i = 0; i < segments; i++)
+        {
+            b.AddVertex(Ring(i, segments, 0.5f, 0f), Vector3.UnitY, rimColor ?? centerColor ?? Color.White);
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            b.AddFacingTriangle(center, first + i, first + ((i + 1) % segments), Vector3.UnitY);
+        }
+
+        return b.Build();
+    }
+
+    /// <summary>
+    /// A flat disc that is opaque white out to <paramref name="solidFraction"/> of its radius and fades to
+    /// transparent at the rim (a soft blob shadow once tinted dark).
+    /// </summary>
+    public static MeshData SoftDisc(int segments, float solidFraction)
+    {
+        var b = new MeshBuilder();
+        int center = b.AddVertex(Vector3.Zero, Vector3.UnitY);
+        int inner = b.VertexCount;
+        for (int i = 0; i < segments; i++)
+        {
+            b.AddVertex(Ring(i, segments, 0.5f * solidFraction, 0f), Vector3.UnitY);
+        }
+
+        int outer = b.VertexCount;
+        for (int i = 0; i < segments; i++)
+        {
+            b.AddVertex(Ring(i, segments, 0.5f, 0f), Vector3.UnitY, Color.White.WithAlpha(0f));
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            int next = (i + 1) % segments;
+            b.AddFacingTriangle(center, inner + i, inner + next, Vector3.UnitY);
+            b.AddFacingTriangle(inner + i, outer + i, outer + next, Vector3.UnitY);
+            b.AddFacingTriangle(inner + i, outer + next, inner + next, Vector3.UnitY);
+        }
+
+        return b.Build();
+    }
+
+    public static MeshData Cylinder(int segments)
+    {
+        var b = new MeshBuilder();
+        AddSide(b, segments, 0.5f, 0.5f, -0.5f, 0.5f);
+        AddCap(b, segments, 0.5f, 0.5f, Vector3.UnitY);
+        AddCap(b, segments, 0.5f, -0.5f, -Vector3.UnitY);
+        return b.Build();
+    }
+
+    public static MeshData Cone(int segments)
+    {
+        var b = new MeshBuilder();
+        AddSide(b, segments, 0.5f, 0f, -0.5f, 0.5f);
+        AddCap(b, segments, 0.5f, -0.5f, -Vector3.UnitY);
+        return b.Build();
+    }
+
+    public static MeshData Sphere(int segments, int rings) => RoundShape(segments, rings, 0.5f, 0f);
+
+    public static MeshData Capsule(int segments, int ringsPerCap) => RoundShape(segments, ringsPerCap * 2, 0.25f, 0.25f);
+
+    /// <summary>
+    /// A sphere of <paramref name="radius"/> whose upper and lower halves are pushed apart by
+    /// <paramref name="halfStretch"/> each way: a plain sphere when 0, a capsule otherwise.
+    /// </summary>
+    private static MeshData RoundShape(int segments, int rings, float radius, float halfStretch)
+    {
+        var b = new MeshBuilder();
+        int columns = segments + 1;
+        var grid = new List<int>();
+        for (int ring = 0; ring <= rings; ring++)
+        {
+            float phi = MathF.PI * ring / rings; // 0 at the top
+            bool pole = ring == 0 || ring == rings;
+            float normalY = pole ? (ring == 0 ? 1f : -1f) : MathF.Cos(phi);
+            float ringRadius = pole ? 0f : MathF.Sin(phi);
+            float offset = ring <= rings / 2 ? halfStretch : -halfStretch;
+            for (int s = 0; s < columns; s++)
+            {
+                var n = Ring(s, segments, ringRadius, normalY);
+                grid.Add(b.AddVertex((n * radius) + new Vector3(0, offset, 0), n));
+            }
+
+            // A capsule repeats its equator so the straight middle band gets its own quads.
+            if (halfStretch > 0f && ring == rings / 2)
+            {
+                for (int s = 0; s < columns; s++)
+                {
+                    var n = Ring(s, segments, 1f, 0f);
+                    grid.Add(b.AddVertex((n * radius) - new Vector3(0, halfStretch, 0), n));
+                }
+            }
+        }
+
+        int rows = grid.Count / columns;
+        for (int r = 0; r < rows - 1; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = grid[(r * columns) + s], c = grid[((r + 1) * columns) + s];
+                int a1 = grid[(r * columns) + s + 1], c1 = grid[((r + 1) * columns) + s + 1];
+                var outward = Ring(s, segments, 1f, 0f) + Ring(s + 1, segments, 1f, 0f);
+                AddIfNotDegenerate(b, a, c, c1, outward, r == 0 || r == rows - 2);
+                AddIfNotDegenerate(b, a, c1, a1, outward, r == 0 || r == rows - 2);
+            }
+        }
+
+        return b.Build();
+    }
+
+    private static void AddIfNotDegenerate(MeshBuilder b, int i0, int i1, int i2, Vector3 outward, bool nearPole)
+    {
+        // At the poles one corner of each quad collapses; those zero-area triangles are dropped.
+        if (nearPole && (b.Position(i0) == b.Position(i1) || b.Position(i1) == b.Position(i2) || b.Position(i0) == b.Position(i2)))
+        {
+            return;
+        }
+
+        var n = b.Normal(i0) + b.Normal(i1) + b.Normal(i2);
+        b.AddFacingTriangle(i0, i1, i2, n.LengthSquared() > 1e-6f ? n : outward);
+    }
+
+    /// <summary>The side of a (possibly tapered) cylinder with smooth normals.</summary>
+    private static void AddSide(MeshBuilder b, int segments, float bottomRadius, float topRadius, float bottomY, float topY)
+    {
+        // The side normal tilts up as the shape narrows towards its top.
+        float slope = (bottomRadius - topRadius) / (topY - bottomY);
+        for (int s = 0; s < segments; s++)
+        {
+            var n0 = Vector3.Normalize(Ring(s, segments, 1f, slope));
+            var n1 = Vector3.Normalize(Ring(s + 1, segments, 1f, slope));
+            var nTop = Vector3.Normalize(Ring(s + 0.5f, segments, 1f, slope));
+            int b0 = b.AddVertex(Ring(s, segments, bottomRadius, bottomY), n0);
+            int b1 = b.AddVertex(Ring(s + 1, segments, bottomRadius, bottomY), n1);
+            int t0 = b.AddVertex(Ring(s, segments, topRadius, topY), topRadius > 0f ? n0 : nTop);
+            int t1 = b.AddVertex(Ring(s + 1, segments, topRadius, topY), topRadius > 0f ? n1 : nTop);
+            var outward = n0 + n1;
+            b.AddFacingTriangle(b0, t0, b1, outward);
+            if (topRadius > 0f)
+            {
+                b.AddFacingTriangle(b1, t0, t1, outward);
+            }
+        }
+    }
+
+    private static void AddCap(MeshBuilder b, int segments, float radius, float y, Vector3 normal)
+    {
+        int center = b.AddVertex(new Vector3(0, y, 0), normal);
+        int first = b.VertexCount;
+        for (int s = 0; s < segments; s++)
+        {
+            b.AddVertex(Ring(s, segments, radius, y), normal);
+        }
+
+        for (int s = 0; s < segments; s++)
+        {
+            b.AddFacingTriangle(center, first + s, first + ((s + 1) % segments), normal);
+        }
+    }
+
+    private static Vector3 Ring(float step, int segments, float radius, float y)
+    {
+        float angle = MathF.Tau * step / segments;
+        return new Vector3(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
+    }
+}

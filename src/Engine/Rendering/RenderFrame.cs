@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace BatteryBistro.Engine.Rendering;
+
+/// <summary>
+/// Everything one camera draws in one frame, flattened: instance batches per mesh and material, the static
+/// batches, blob shadows and the projected shadow casters. A frame object is meant to be reused: its batches
+/// and lists keep their storage, so building it again allocates nothing once it has seen the scene's variety.
+/// </summary>
+public sealed class RenderFrame
+{
+    private readonly Dictionary<(MeshRef, Material), InstanceBatch> _batches = new();
+    private readonly Dictionary<MeshRef, InstanceBatch> _casterBatches = new();
+    private readonly Material _casterMaterial = new("ShadowCaster", Color.White);
+
+    public RenderFrame()
+    {
+        BlobShadows = new InstanceBatch(MeshRef.Disc, new Material("BlobShadow", Color.Black, BlendMode.Transparent, lit: false));
+    }
+
+    public CameraView Camera { get; internal set; }
+    public SceneLighting Lighting { get; internal set; } = SceneLighting.Default;
+
+    /// <summary>Non-empty opaque batches of this frame.</summary>
+    public List<InstanceBatch> Opaque { get; } = new();
+
+    /// <summary>Non-empty transparent batches, far to near.</summary>
+    public List<InstanceBatch> Transparent { get; } = new();
+
+    /// <summary>Static batches in view.</summary>
+    public List<StaticBatch> Statics { get; } = new();
+
+    /// <summary>Soft discs; instance colour alpha is the darkness.</summary>
+    public InstanceBatch BlobShadows { get; }
+
+    public ShadowProjection Shadow { get; internal set; }
+
+    /// <summary>Shadow-casting instances inside the shadowed area, per mesh (colours unused).</summary>
+    public List<InstanceBatch> ShadowCasters { get; } = new();
+
+    /// <summary>Static batches whose casters are drawn into the projected shadow.</summary>
+    public List<StaticBatch> ShadowStatics { get; } = new();
+
+    /// <summary>Instances drawn this frame (static parts count once each).</summary>
+    public int InstanceCount { get; internal set; }
+
+    /// <summary>Instances skipped because they were outside the view.</summary>
+    public int CulledCount { get; internal set; }
+
+    internal void Begin(in CameraView camera, in SceneLighting lighting)
+    {
+        foreach (var b in _batches.Values)
+        {
+            b.Clear();
+        }
+
+        foreach (var b in _casterBatches.Values)
+        {
+            b.Clear();
+        }
+
+        BlobShadows.Clear();
+        Opaque.Clear();
+        Transparent.Clear();
+        Statics.Clear();
+        ShadowCasters.Clear();
+        ShadowStatics.Clear();
+        Camera = camera;
+        Lighting = lighting;
+        Shadow = default;
+        InstanceCount = 0;
+        CulledCount = 0;
+    }
+
+    internal void Add(MeshRef mesh, Material material, in Matrix4x4 world, Color color, float distance)
+    {
+        if (!_batches.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new InstanceBatch(mesh, material);
+            _batches.Add((mesh, material), batch);
+        }
+
+        if (batch.Count == 0)
+        {
+            (material.Blend == BlendMode.Transparent ? Transparent : Opaque).Add(batch);
+        }
+
+        batch.Add(world, color, distance);
+        InstanceCount++;
+    }
+
+    internal void AddCaster(MeshRef mesh, in Matrix4x4 world)
+    {
+        if (!_casterBatches.TryGetValue(mesh, out var batch))
+        {
+            batch = new InstanceBatch(mesh, _casterMaterial);
+            _casterBatches.Add(mesh, batch);
+        }
+
+        if (batch.Count == 0)
+        {
+            ShadowCasters.Add(batch);
+        }
+
+        batch.Add(world, Color.White);
+    }
+
+    internal void Finish() => Transparent.Sort(FarToNear.Instance);
+
+    private sealed class FarToNear : IComparer<InstanceBatch>
+    {
+        public static readonly FarToNear Instance = new();
+
+        public int Compare(InstanceBatch? a, InstanceBatch? b) => b!.NearestDistance.CompareTo(a!.NearestDistance);
+    }
+}

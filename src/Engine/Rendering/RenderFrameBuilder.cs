@@ -1,0 +1,170 @@
+using System.Numerics;
+using BatteryBistro.Engine.Rendering.Particles;
+
+namespace BatteryBistro.Engine.Rendering;
+
+/// <summary>
+/// Turns the live render components into a <see cref="RenderFrame"/> for one camera: culls by layer and view,
+/// groups instances by mesh and material, gathers static batches, particles, blob shadows and the shadow casters
+/// of the first live <see cref="ShadowProjector"/>.
+/// </summary>
+public sealed class RenderFrameBuilder
+{
+    /// <summary>Blob discs sit this far above the ground so they never fight with the floor for depth.</summary>
+    public const float BlobLift = 0.02f;
+
+    private readonly RenderWorld _world;
+
+    public RenderFrameBuilder(RenderWorld world) => _world = world;
+
+    /// <summary>Builds the frame of <paramref name="camera"/> for an image of the given size.</summary>
+    public void Build(Camera camera, int width, int height, RenderFrame frame)
+    {
+        var view = camera.BuildView(width, height);
+        frame.Begin(view, SceneLighting.From(First(_world.Lights), First(_world.Ambients)));
+        var frustum = new Frustum(view.ViewProjection);
+        var projector = First(_world.Projectors);
+        var shadow = projector != null ? projector.BuildProjection() : default;
+        frame.Shadow = shadow;
+
+        // Batches gather first, so the renderers they take over are known before the loose ones are collected.
+        foreach (var batch in _world.StaticBatches)
+        {
+            batch.Refresh();
+        }
+
+        AddRenderers(camera, frame, frustum, projector, shadow);
+        AddStatics(camera, frame, projector);
+        AddParticles(camera, frame, frustum);
+        AddBlobShadows(camera, frame, frustum);
+        frame.Finish();
+    }
+
+    private void AddRenderers(Camera camera, RenderFrame frame, in Frustum frustum, ShadowProjector? projector, in ShadowProjection shadow)
+    {
+        var eye = frame.Camera.Position;
+        foreach (var r in _world.Renderers)
+        {
+            var material = r.Material;
+            if (!r.Visible || material == null || r.IsBatchedStatically)
+            {
+                continue;
+            }
+
+            var mesh = MeshLibrary.Get(r.Mesh);
+            if (mesh == null)
+            {
+                continue;
+            }
+
+            int layer = r.SceneObject.Layer;
+            var world = r.Transform.LocalToWorld;
+            var center = Vector3.Transform(mesh.BoundsCenter, world);
+            float radius = mesh.BoundsRadius * RenderMath.MaxScale(world);
+            if (r.CastShadows && projector != null && projector.CastsFromLayer(layer) && InShadowArea(shadow, center, radius))
+            {
+                frame.AddCaster(r.Mesh, world);
+            }
+
+            if (!camera.SeesLayer(layer))
+            {
+                continue;
+            }
+
+            if (!frustum.Intersects(center, radius))
+            {
+                frame.CulledCount++;
+                continue;
+            }
+
+            frame.Add(r.Mesh, material, world, material.Color * r.Color, Vector3.Distance(eye, center));
+        }
+    }
+
+    /// <summary>
+    /// Static batches are not culled by view or shadow area: the renderer merges all of them per material into
+    /// a few meshes, and keeping the set steady while the camera moves means those merged meshes stay valid.
+    /// </summary>
+    private void AddStatics(Camera camera, RenderFrame frame, ShadowProjector? projector)
+    {
+        foreach (var batch in _world.StaticBatches)
+        {
+            int layer = batch.SceneObject.Layer;
+            if (projector != null && projector.CastsFromLayer(layer) && batch.ShadowCasters.Count > 0)
+            {
+                frame.ShadowStatics.Add(batch);
+            }
+
+            if (!camera.SeesLayer(layer) || batch.Groups.Count == 0)
+            {
+                continue;
+            }
+
+            frame.Statics.Add(batch);
+            foreach (var g in batch.Groups)
+            {
+                frame.InstanceCount += g.Parts.Count;
+            }
+        }
+    }
+
+    private void AddParticles(Camera camera, RenderFrame frame, in Frustum frustum)
+    {
+        var eye = frame.Camera.Position;
+        foreach (var emitter in _world.Emitters)
+        {
+            var sim = emitter.Simulation;
+            if (sim == null || sim.Count == 0 || !camera.SeesLayer(emitter.SceneObject.Layer) || MeshLibrary.Get(emitter.Mesh) == null)
+            {
+                continue;
+            }
+
+            var material = emitter.ResolvedMaterial;
+            foreach (ref readonly var p in sim.Particles)
+            {
+                if (!frustum.Intersects(p.Position, sim.SizeOf(p)))
+                {
+                    frame.CulledCount++;
+                    continue;
+                }
+
+                frame.Add(emitter.Mesh, material, sim.WorldOf(p), material.Color * sim.ColorOf(p), Vector3.Distance(eye, p.Position));
+            }
+        }
+    }
+
+    private void AddBlobShadows(Camera camera, RenderFrame frame, in Frustum frustum)
+    {
+        foreach (var blob in _world.BlobShadows)
+        {
+            var position = blob.Transform.Position;
+            float strength = blob.StrengthAt(position.Y);
+            if (strength <= 0f || blob.Radius <= 0f || !camera.SeesLayer(blob.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            var ground = new Vector3(position.X, blob.GroundHeight + BlobLift, position.Z);
+            if (!frustum.Intersects(ground, blob.Radius))
+            {
+                frame.CulledCount++;
+                continue;
+            }
+
+            var world = Matrix4x4.CreateScale(blob.Radius * 2f, 1f, blob.Radius * 2f) * Matrix4x4.CreateTranslation(ground);
+            frame.BlobShadows.Add(world, Color.Black.WithAlpha(strength));
+        }
+    }
+
+    /// <summary>Whether a bounding sphere's shadow can land inside the projected square (a cheap, generous test).</summary>
+    private static bool InShadowArea(in ShadowProjection shadow, Vector3 center, float radius)
+    {
+        var landing = shadow.ShadowPoint(center);
+
+        // The shadow of a sphere stretches along the light; allow for it with twice the radius.
+        float reach = shadow.HalfSize + (radius * 2f);
+        return MathF.Abs(landing.X - shadow.Center.X) <= reach && MathF.Abs(landing.Z - shadow.Center.Z) <= reach;
+    }
+
+    private static T? First<T>(List<T> list) where T : class => list.Count > 0 ? list[0] : null;
+}

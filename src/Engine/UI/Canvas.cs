@@ -1,0 +1,206 @@
+using System.Numerics;
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Scene;
+
+namespace BatteryBistro.Engine.UI;
+
+/// <summary>How a canvas reaches the screen.</summary>
+public enum RenderMode
+{
+    /// <summary>Over everything else, above every camera-space canvas.</summary>
+    ScreenSpaceOverlay,
+
+    /// <summary>Full screen, drawn by a UI camera before the overlays.</summary>
+    ScreenSpaceCamera,
+
+    /// <summary>A flat rectangle placed in the 3-D world and projected onto the screen.</summary>
+    WorldSpace,
+}
+
+/// <summary>A camera that may stop drawing the UI layer (the form manager's UI camera).</summary>
+public interface ICanvasCamera
+{
+    bool RendersLayer(int layer);
+}
+
+/// <summary>Turns world points into screen pixels for world-space canvases (a camera of the 3-D view).</summary>
+public interface IWorldProjector
+{
+    /// <summary>Pixel position (y down) and distance from the camera of a world point; false when it is behind.</summary>
+    bool TryProject(Vector3 world, out Vector2 screen, out float depth);
+}
+
+/// <summary>
+/// The root of a tree of interface elements. Screen canvases cover the window (their size comes from the
+/// <see cref="CanvasScaler"/> on the same object); world canvases take their rectangle's own size and are drawn
+/// where their projector puts them. Canvases are drawn world ones first (farthest first), then camera-space ones,
+/// then overlays, each group by ascending <see cref="SortingOrder"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public int SortingOrder { get; set; }
+
+    /// <summary>For camera-space canvases: the camera that draws them; they are skipped while it leaves their layer out.</summary>
+    public ICanvasCamera? WorldCamera { get; set; }
+
+    /// <summary>For world-space canvases: where world points land on the screen.</summary>
+    public IWorldProjector? Projector { get; set; }
+
+    /// <summary>True when no ancestor carries a canvas; nested canvases lay out as plain elements.</summary>
+    public bool IsRoot
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<Canvas>() != null)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Canvas units per screen pixel's inverse: how many pixels one canvas unit covers.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (RenderMode == RenderMode.WorldSpace)
+            {
+                return 1f;
+            }
+
+            var scaler = GetComponent<CanvasScaler>();
+            return scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(ScreenSize) : 1f;
+        }
+    }
+
+    /// <summary>The canvas rectangle's size in canvas units.</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            if (RenderMode == RenderMode.WorldSpace)
+            {
+                return GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+            }
+
+            return ScreenSize / ScaleFactor;
+        }
+    }
+
+    /// <summary>The pivot of a screen canvas, or of a world canvas's rectangle.</summary>
+    public Vector2 CanvasPivot => RenderMode == RenderMode.WorldSpace
+        ? GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f)
+        : new Vector2(0.5f, 0.5f);
+
+    private static Vector2 ScreenSize
+    {
+        get
+        {
+            var screen = EngineRuntime.Current.Screen;
+            return new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
+        }
+    }
+
+    /// <summary>
+    /// From canvas units (origin at the canvas pivot, y up) to screen pixels (y down). A world canvas that its
+    /// projector cannot place gets a matrix that squashes it to nothing.
+    /// </summary>
+    public Matrix3x2 CanvasToScreen() => CanvasToScreen(out _);
+
+    /// <summary>As <see cref="CanvasToScreen()"/>, also giving the distance from the camera (0 for screen canvases).</summary>
+    public Matrix3x2 CanvasToScreen(out float depth)
+    {
+        depth = 0f;
+        if (RenderMode != RenderMode.WorldSpace)
+        {
+            float s = ScaleFactor;
+            var size = ScreenSize;
+            return Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(size * 0.5f);
+        }
+
+        // A world canvas is drawn facing the screen at its projected pivot, scaled by how many pixels one of its
+        // units covers there; the canvases above stations are small and always face the camera.
+        var origin = Transform.Position;
+        var unitX = Transform.TransformPoint(Vector3.UnitX);
+        if (Projector == null || !Projector.TryProject(origin, out var s0, out depth) || !Projector.TryProject(unitX, out var s1, out _))
+        {
+            return new Matrix3x2(0, 0, 0, 0, 0, 0);
+        }
+
+        float ppu = Vector2.Distance(s0, s1);
+        return Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(s0);
+    }
+
+    protected override void OnEnable() => UiSystem.ForCurrentRuntime().AddCanvas(this);
+
+    protected override void OnDisable()
+    {
+        if (EngineRuntime.HasCurrent)
+        {
+            EngineRuntime.Current.FindSystem<UiSystem>()?.RemoveCanvas(this);
+        }
+    }
+}
+
+/// <summary>How a <see cref="CanvasScaler"/> fits the reference rectangle to the window.</summary>
+public enum ScreenMatchMode
+{
+    /// <summary>The whole reference rectangle stays visible: the smaller of the two ratios wins.</summary>
+    Expand,
+
+    /// <summary>The reference rectangle covers the window: the larger ratio wins.</summary>
+    Shrink,
+
+    /// <summary>Blend of width (0) and height (1) matching by <see cref="CanvasScaler.MatchWidthOrHeight"/>.</summary>
+    MatchWidthOrHeight,
+}
+
+/// <summary>Scales a screen canvas with the window so that the designed reference rectangle fits.</summary>
+public sealed class CanvasScaler : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(750f, 1334f);
+    public ScreenMatchMode MatchMode { get; set; } = ScreenMatchMode.Expand;
+    public float MatchWidthOrHeight { get; set; }
+
+    public float ScaleFactorFor(Vector2 screen) => ComputeScaleFactor(screen, ReferenceResolution, MatchMode, MatchWidthOrHeight);
+
+    /// <summary>Pixels per canvas unit for a window of <paramref name="screen"/> pixels.</summary>
+    public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match = 0f)
+    {
+        if (reference.X <= 0 || reference.Y <= 0)
+        {
+            return 1f;
+        }
+
+        float w = Math.Max(1f, screen.X) / reference.X;
+        float h = Math.Max(1f, screen.Y) / reference.Y;
+        return mode switch
+        {
+            ScreenMatchMode.Expand => Math.Min(w, h),
+            ScreenMatchMode.Shrink => Math.Max(w, h),
+            _ => MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), Math.Clamp(match, 0f, 1f))),
+        };
+    }
+}
+
+/// <summary>Lets presses reach the elements of the canvas it sits on; a canvas without one is only drawn.</summary>
+public sealed class GraphicRaycaster : Component
+{
+}
+
+/// <summary>
+/// Opacity and interaction of a subtree: the alphas of nested groups multiply, and an element takes presses only
+/// when every group above it lets it.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}

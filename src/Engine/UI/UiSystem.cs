@@ -1,0 +1,311 @@
+using System.Numerics;
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Scene;
+
+namespace BatteryBistro.Engine.UI;
+
+/// <summary>
+/// Lays out every enabled canvas after the late updates and rebuilds the frame's draw list and the list of
+/// press targets. Canvases register themselves; the window host draws <see cref="DrawList"/> after the 3-D view.
+/// The pass walks the scene directly and refills lists in place, so it allocates nothing while no text changes.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<HitTarget> _targets = new();
+    private CanvasSlot[] _slots = new CanvasSlot[16];
+    private int _slotCount;
+
+    public FramePhase Phase => FramePhase.Late;
+
+    /// <summary>What the window host draws this frame, back to front.</summary>
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>Measures texts; the window host installs its font's measurer, headless runs keep the approximate one.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>The enabled event system of the scene, if any; without one the interface takes no presses.</summary>
+    public UiEventSystem? EventSystem { get; internal set; }
+
+    public int CanvasCount => _canvases.Count;
+
+    /// <summary>Press targets laid out in the last pass, back to front.</summary>
+    public int TargetCount => _targets.Count;
+
+    /// <summary>The UI system of the running engine (with its pointer companion), created on first use.</summary>
+    public static UiSystem ForCurrentRuntime()
+    {
+        var runtime = EngineRuntime.Current;
+        var system = runtime.GetSystem<UiSystem>();
+        runtime.GetSystem<UiPointerSystem>();
+        return system;
+    }
+
+    internal static ITextMeasurer MeasurerOfCurrentRuntime() =>
+        EngineRuntime.HasCurrent && EngineRuntime.Current.FindSystem<UiSystem>() is { } s ? s.TextMeasurer : ApproximateTextMeasurer.Instance;
+
+    public void RunFrame() => Rebuild();
+
+    /// <summary>Lays out all canvases now and refills the draw list and the press targets.</summary>
+    public void Rebuild()
+    {
+        DrawList.Begin();
+        _targets.Clear();
+        CollectCanvases();
+        for (int i = 0; i < _slotCount; i++)
+        {
+            ref var slot = ref _slots[i];
+            var canvas = slot.Canvas!;
+            var state = new NodeState(1f, true, canvas.GetComponent<GraphicRaycaster>() is { Enabled: true }, null, UiColor.White);
+            VisitNode(canvas.SceneObject, slot.Matrix, canvas.CanvasSize, canvas.CanvasPivot, state);
+            slot.Canvas = null;
+        }
+    }
+
+    /// <summary>The topmost press target under a screen pixel, from the last layout pass.</summary>
+    public bool Raycast(Vector2 screen, out UiHit hit)
+    {
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            var t = _targets[i];
+            var local = Vector2.Transform(screen, t.Inverse);
+            if (t.Rect.Contains(local))
+            {
+                hit = new UiHit(t.Graphic, t.Interactable);
+                return true;
+            }
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Whether a screen pixel lies on an element that catches presses.</summary>
+    public bool IsOverUi(Vector2 screen) => Raycast(screen, out _);
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void CollectCanvases()
+    {
+        _slotCount = 0;
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
+            {
+                continue;
+            }
+
+            if (canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera is { } cam && !cam.RendersLayer(canvas.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            var matrix = canvas.CanvasToScreen(out float depth);
+            if (_slotCount == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+            }
+
+            _slots[_slotCount++] = new CanvasSlot(canvas, matrix, depth);
+        }
+
+        // Insertion sort: stable, and no comparer object per frame.
+        for (int i = 1; i < _slotCount; i++)
+        {
+            var item = _slots[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(_slots[j], item))
+            {
+                _slots[j + 1] = _slots[j];
+                j--;
+            }
+
+            _slots[j + 1] = item;
+        }
+    }
+
+    private static bool DrawsAfter(in CanvasSlot a, in CanvasSlot b)
+    {
+        int ga = Group(a.Canvas!.RenderMode);
+        int gb = Group(b.Canvas!.RenderMode);
+        if (ga != gb)
+        {
+            return ga > gb;
+        }
+
+        if (a.Canvas.RenderMode == RenderMode.WorldSpace && a.Depth != b.Depth)
+        {
+            return a.Depth < b.Depth; // nearer canvases go on top
+        }
+
+        return a.Canvas.SortingOrder > b.Canvas.SortingOrder;
+    }
+
+    private static int Group(RenderMode mode) => mode switch
+    {
+        RenderMode.WorldSpace => 0,
+        RenderMode.ScreenSpaceCamera => 1,
+        _ => 2,
+    };
+
+    private void VisitNode(SceneObject obj, in Matrix3x2 matrix, Vector2 size, Vector2 pivot, NodeState state)
+    {
+        Graphic? graphic = null;
+        Button? button = null;
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            switch (obj.GetComponentAt(i))
+            {
+                case { IsDestroyed: true }:
+                    break;
+                case Graphic g when g.Enabled:
+                    graphic ??= g;
+                    break;
+                case CanvasGroup group when group.Enabled:
+                    state.Alpha *= group.Alpha;
+                    state.Interactable &= group.Interactable;
+                    state.Blocks &= group.BlocksRaycasts;
+                    break;
+                case Button b when b.Enabled:
+                    button = b;
+                    break;
+            }
+        }
+
+        if (button != null)
+        {
+            state.TintTarget = button.ResolveTargetGraphic();
+            state.Tint = button.Colors.For(state.Interactable ? button.State : ButtonState.Disabled);
+        }
+
+        if (graphic != null)
+        {
+            Emit(graphic, matrix, size, pivot, state);
+        }
+
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).SceneObject;
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var rect = child.GetComponent<RectTransform>();
+            var childSize = rect != null ? RectMath.Size(rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, size) : size;
+            var childPivot = rect?.Pivot ?? pivot;
+            var local = RectMath.Placement(child.Transform, size, pivot, rect);
+            if (child.GetComponent<Button>() is { Enabled: true, State: ButtonState.Pressed } held)
+            {
+                local = Matrix3x2.CreateScale(held.PressedScale) * local;
+            }
+
+            VisitNode(child, local * matrix, childSize, childPivot, state);
+        }
+    }
+
+    private void Emit(Graphic graphic, in Matrix3x2 matrix, Vector2 size, Vector2 pivot, in NodeState state)
+    {
+        if (graphic.RaycastTarget && state.Raycast && state.Blocks && Matrix3x2.Invert(matrix, out var inverse))
+        {
+            _targets.Add(new HitTarget(inverse, UiRect.FromPivot(size, pivot), graphic, state.Interactable));
+        }
+
+        var color = graphic.Color;
+        if (ReferenceEquals(graphic, state.TintTarget))
+        {
+            color *= state.Tint;
+        }
+
+        color = color.WithAlpha(Math.Clamp(color.A * state.Alpha, 0f, 1f));
+        if (color.A <= 0.002f || !IsDrawable(graphic))
+        {
+            return;
+        }
+
+        var (rotation, scale) = RectMath.Decompose(matrix);
+        ref var cmd = ref DrawList.Add();
+        cmd.Position = matrix.Translation;
+        cmd.Size = size * scale;
+        cmd.Pivot = new Vector2(pivot.X, 1f - pivot.Y);
+        cmd.Rotation = rotation;
+        cmd.Scale = scale;
+        cmd.Color = color;
+        switch (graphic)
+        {
+            case Image image:
+                cmd.Kind = UiDrawKind.Image;
+                cmd.Image = image;
+                break;
+            case Text text:
+                cmd.Kind = UiDrawKind.Text;
+                cmd.Text = text;
+                cmd.Layout = text.GetLayout(TextMeasurer, size);
+                break;
+            case RawImage raw:
+                cmd.Kind = UiDrawKind.RawImage;
+                cmd.Raw = raw;
+                break;
+        }
+    }
+
+    private static bool IsDrawable(Graphic graphic) => graphic switch
+    {
+        Image { Type: ImageType.Filled, FillAmount: <= 0f } => false,
+        Text text => text.Content.Length > 0,
+        Image or RawImage => true,
+        _ => false,
+    };
+
+    private struct CanvasSlot(Canvas canvas, Matrix3x2 matrix, float depth)
+    {
+        public Canvas? Canvas = canvas;
+        public readonly Matrix3x2 Matrix = matrix;
+        public readonly float Depth = depth;
+    }
+
+    private struct NodeState(float alpha, bool interactable, bool raycast, Graphic? tintTarget, UiColor tint)
+    {
+        public float Alpha = alpha;
+        public bool Interactable = interactable;
+        public bool Blocks = true;
+        public readonly bool Raycast = raycast;
+        public Graphic? TintTarget = tintTarget;
+        public UiColor Tint = tint;
+    }
+
+    private readonly record struct HitTarget(Matrix3x2 Inverse, UiRect Rect, Graphic Graphic, bool Interactable);
+}
+
+/// <summary>The element under a point: the graphic hit and whether the groups above it let it take presses.</summary>
+public readonly record struct UiHit(Graphic? Graphic, bool Interactable)
+{
+    /// <summary>The nearest enabled button at or above the graphic that handles the press.</summary>
+    public Button? FindButton()
+    {
+        for (var t = Graphic?.Transform; t != null; t = t.Parent)
+        {
+            var b = t.SceneObject.GetComponent<Button>();
+            if (b != null && b.Enabled)
+            {
+                return b;
+            }
+
+            if (t.SceneObject.GetComponent<Canvas>() != null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,25 @@
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.UI;
+
+namespace BatteryBistro.Game.core;
+
+/// <summary>Writes the English text of its key into the text elements on its own object every time it is enabled.</summary>
+public sealed class LanguageComponent : Component
+{
+    public string key = "";
+
+    /// <summary>The text written at the last enable.</summary>
+    public string? Text { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Text = ConfigManager.GetConfig<LanguageConfig>()?.GetStringContent(key) ?? key;
+        // Plain and rich text elements alike.
+        var targets = new List<Text>();
+        SceneObject.GetComponents(targets);
+        foreach (var target in targets)
+        {
+            target.Content = Text;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace BatteryBistro.Game.core;
+
+/// <summary>A persisted value: read from the store once, written back at the end of a frame in which it changed.</summary>
+public abstract class BaseSaveData : LogClass
+{
+    /// <summary>Dirty flag: the value changed since it was last written to the store.</summary>
+    protected internal bool isNeedSave;
+
+    public bool IsNeedSave => isNeedSave;
+
+    /// <summary>Writes the current value into the store.</summary>
+    public abstract void SetLocalValue();
+
+    /// <summary>Writes the value when it is dirty.</summary>
+    public abstract void OnUpdate();
+
+    /// <summary>Re-reads the store (after it was cleared this is the default).</summary>
+    public abstract void DeleteAll();
+}

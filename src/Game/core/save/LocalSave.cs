@@ -1,0 +1,110 @@
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Storage;
+using BatteryBistro.Engine.Timing;
+
+namespace BatteryBistro.Game.core;
+
+/// <summary>
+/// Knows every persisted value ever constructed and writes the changed ones into the preferences store once per
+/// frame, in construction order; every 60 s of game time it asks the store for a durable write. It also writes
+/// durably when the game goes to the background and when the host exits, so closing never loses a change.
+/// </summary>
+public sealed class LocalSave : Singleton<LocalSave>
+{
+    /// <summary>Seconds between durable writes.</summary>
+    public const float saveTime = 60f;
+
+    private readonly List<BaseSaveData> list = new();
+    private float currentTime;
+
+    public LocalSave()
+    {
+        if (EngineRuntime.HasCurrent)
+        {
+            var runtime = EngineRuntime.Current;
+            runtime.Quitting += FlushValues;
+            runtime.PauseChanged += OnPauseChanged;
+        }
+    }
+
+    /// <summary>Seconds since the last durable write.</summary>
+    public float CurrentTime => currentTime;
+
+    public IReadOnlyList<BaseSaveData> Values => list;
+
+    private static PreferencesStore Store => EngineRuntime.Current.Preferences;
+
+    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+
+    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    /// <summary>An integer entry; true exactly when it equals 1.</summary>
+    public static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    /// <summary>The durable write.</summary>
+    public static void Save() => Store.Save();
+
+    /// <summary>Clears the whole store.</summary>
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Called by every value's constructor; values are never removed.</summary>
+    public void Add(BaseSaveData value) => list.Add(value);
+
+    /// <summary>Clears the store, then lets every live value fall back to its default.</summary>
+    public void ResetAllData()
+    {
+        DeleteAll();
+        foreach (var value in list)
+        {
+            value.DeleteAll();
+        }
+    }
+
+    /// <summary>The end-of-frame step: write the changed values, then count towards the durable write.</summary>
+    public void OnUpdate() => OnUpdate(Time.DeltaTime);
+
+    public void OnUpdate(float deltaTime)
+    {
+        FlushValues();
+        currentTime += deltaTime;
+        if (currentTime >= saveTime)
+        {
+            currentTime = 0f;
+            Save();
+        }
+    }
+
+    private void FlushValues()
+    {
+        // Checking the flag here keeps the common case (nothing changed) to one field read per value.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var value = list[i];
+            if (value.isNeedSave)
+            {
+                value.OnUpdate();
+            }
+        }
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        if (paused)
+        {
+            FlushValues();
+            Save();
+        }
+    }
+}

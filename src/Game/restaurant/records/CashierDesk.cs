@@ -1,0 +1,60 @@
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>The counter: food waiting on it, its money pile and the cashier hire.</summary>
+public sealed partial class CashierDesk : BaseBuildsWithLevel
+{
+    public const string Kind = "CashierDesk";
+    public const int MaxLevel = 3;
+    private static readonly StationIds Ids = new();
+    private static readonly double[] LevelCosts = { 180, 380, 900 };
+
+    public CashierDesk()
+        : base(Ids.Take(), MaxLevel)
+    {
+        ItemPlaceInfo = new ItemPlaceInfo(Key("R725_CashierDesk_foodCountData_{0}"), static () => 0);
+        MoneyCollectInfo = new MoneyCollectInfo(Key("R725_CashierDesk_MoneyCollectInfo_{0}"));
+        HireInfo = new SaveGoldUnlock(Key("R725_CashierDesk_HireInfo_{0}"), GetHireCost);
+    }
+
+    /// <summary>The number the next counter will take.</summary>
+    public static int SortIndex => Ids.SortIndex;
+
+    public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public CashierDeskComponent? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<CashierDeskComponent>(parent, static g => g.CashierDesk, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
+
+    public MoneyCollectInfo MoneyCollectInfo { get; }
+
+    /// <summary>Food on the counter (no limit).</summary>
+    public ItemPlaceInfo ItemPlaceInfo { get; }
+
+    /// <summary>The cashier hire.</summary>
+    public SaveGoldUnlock HireInfo { get; }
+
+    public override double GetUnlockCost() => 100;
+
+    public override double GetLevelCost(int level) => CostAt(LevelCosts, level);
+
+    public double GetHireCost() => 30;
+
+    private string Key(string format) => string.Format(GameCulture.Number, format, ID);
+}

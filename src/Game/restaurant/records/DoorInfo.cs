@@ -1,0 +1,43 @@
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>
+/// The restaurant door with the starting money pile. Its number is its marker's index in the scene, and its pile
+/// uses the dining-table key pattern with that number, so the scene gives the door an index no table uses.
+/// </summary>
+public sealed partial class DoorInfo : BaseBuildings
+{
+    public const string Kind = "DoorInfo";
+
+    public DoorInfo(int id)
+        : base(id)
+    {
+        MoneyCollectInfo = new MoneyCollectInfo(string.Format(GameCulture.Number, DinningTable.MoneyKeyFormat, ID));
+    }
+
+    public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public BaseBuildingsComponent<DoorInfo>? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<BaseBuildingsComponent<DoorInfo>>(parent, null, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
+
+    public MoneyCollectInfo MoneyCollectInfo { get; }
+
+    public override double GetUnlockCost() => 25;
+}

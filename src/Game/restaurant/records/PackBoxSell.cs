@@ -1,0 +1,58 @@
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>The drive-through window: boxes waiting there, its money pile and the seller hire.</summary>
+public sealed partial class PackBoxSell : BaseBuildsWithLevel
+{
+    public const string Kind = "PackBoxSell";
+    public const int MaxLevel = 3;
+    private static readonly StationIds Ids = new();
+    private static readonly double[] LevelCosts = { 180, 280, 580 };
+
+    public PackBoxSell()
+        : base(Ids.Take(), MaxLevel)
+    {
+        BoxItemPlace = new ItemPlaceInfo(Key("R725_PackBoxSell_BoxItemPlace_{0}"), static () => 0);
+        MoneyCollectInfo = new MoneyCollectInfo(Key("R725_PackBoxSell_MoneyCollectInfo_{0}"));
+        HireInfo = new SaveGoldUnlock(Key("R725_PackBoxSell_HireInfo_{0}"), GetHireCost);
+    }
+
+    public static int SortIndex => Ids.SortIndex;
+
+    public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public PackBoxSellComponent? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<PackBoxSellComponent>(parent, static g => g.BoxSell, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
+
+    /// <summary>Boxes at the window (no limit).</summary>
+    public ItemPlaceInfo BoxItemPlace { get; }
+
+    public MoneyCollectInfo MoneyCollectInfo { get; }
+
+    public SaveGoldUnlock HireInfo { get; }
+
+    public override double GetUnlockCost() => 25;
+
+    public override double GetLevelCost(int level) => CostAt(LevelCosts, level);
+
+    public double GetHireCost() => 100;
+
+    private string Key(string format) => string.Format(GameCulture.Number, format, ID);
+}

@@ -1,0 +1,71 @@
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>The charging pile (always number 0) with its two extra charging places.</summary>
+public sealed partial class RechargeInfo : BaseBuildsWithLevel
+{
+    public const string Kind = "RechargeInfo";
+    public const int MaxLevel = 4;
+    private static readonly double[] ChildUnlockCosts = { 400, 1500 };
+    private readonly List<RechargeInfoChild> rechargeInfoChildList = new();
+
+    public RechargeInfo()
+        : base(0, MaxLevel)
+    {
+        for (int i = 0; i < ChildUnlockCosts.Length; i++)
+        {
+            rechargeInfoChildList.Add(new RechargeInfoChild(i));
+        }
+    }
+
+    public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public RechargeComponent? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<RechargeComponent>(parent, null, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
+
+    public List<double> LevelUpCostList { get; } = new() { 150, 500, 850, 1500 };
+
+    /// <summary>Seconds a staff member needs to charge from empty to full, by level.</summary>
+    public List<float> FullTimeList { get; } = new() { 10, 9, 8, 7, 5 };
+
+    public IReadOnlyList<RechargeInfoChild> RechargeInfoChildList => rechargeInfoChildList;
+
+    public override double GetUnlockCost() => 25;
+
+    public override double GetLevelCost(int level) => CostAt(LevelUpCostList, level);
+
+    public float GetFullTime() => FullTimeList[Math.Clamp(LevelInfo.Level, 0, FullTimeList.Count - 1)];
+
+    internal static double ChildUnlockCost(int id) => CostAt(ChildUnlockCosts, id);
+}
+
+/// <summary>One extra charging place of the pile, bought separately.</summary>
+public sealed class RechargeInfoChild : BaseBuildings
+{
+    public const string Kind = "RechargeInfoChild";
+
+    public RechargeInfoChild(int id)
+        : base(id)
+    {
+    }
+
+    public override string KindName => Kind;
+
+    public override double GetUnlockCost() => RechargeInfo.ChildUnlockCost(ID);
+}

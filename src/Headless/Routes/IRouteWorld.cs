@@ -1,0 +1,20 @@
+using System.Numerics;
+using BatteryBistro.Engine.Navigation;
+
+namespace BatteryBistro.Headless.Routes;
+
+/// <summary>What a route needs to know about the running game.</summary>
+public interface IRouteWorld
+{
+    /// <summary>The player character's position, or null before it exists.</summary>
+    Vector3? PlayerPosition { get; }
+
+    /// <summary>The walkable floor, or null when there is none (the route then walks straight).</summary>
+    NavGrid? Grid { get; }
+
+    /// <summary>The world position of the active scene object of that name.</summary>
+    bool TryFindObject(string name, out Vector3 position);
+
+    /// <summary>Writes the walking direction on the ground plane (x, z), unit length or zero.</summary>
+    void Steer(Vector2 direction);
+}

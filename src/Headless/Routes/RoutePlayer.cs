@@ -1,0 +1,174 @@
+using System.Numerics;
+using BatteryBistro.Engine.Navigation;
+
+namespace BatteryBistro.Headless.Routes;
+
+public enum RouteState
+{
+    Running,
+    Done,
+    Failed,
+}
+
+/// <summary>
+/// Plays a <see cref="RouteScript"/> one frame at a time by steering the player along a path on the floor, the
+/// same way a person holding a direction would.
+/// </summary>
+public sealed class RoutePlayer
+{
+    /// <summary>A walk ends this close to its goal.</summary>
+    public const float ArriveRadius = 0.12f;
+
+    /// <summary>A walk that takes longer than this fails.</summary>
+    public const float WalkTimeout = 60f;
+
+    private const float CornerRadius = 0.08f;
+    private const float SampleReach = 3f;
+
+    private readonly RouteScript script;
+    private readonly IRouteWorld world;
+    private readonly List<Vector3> corners = new();
+    private int commandIndex = -1;
+    private int cornerIndex;
+    private float commandTime;
+    private Vector3 goal;
+
+    public RoutePlayer(RouteScript script, IRouteWorld world)
+    {
+        this.script = script;
+        this.world = world;
+    }
+
+    public RouteState State { get; private set; } = RouteState.Running;
+
+    /// <summary>Why the route failed, naming the line.</summary>
+    public string Error { get; private set; } = "";
+
+    public RouteCommand? Current => commandIndex >= 0 && commandIndex < script.Commands.Count ? script.Commands[commandIndex] : null;
+
+    /// <summary>One frame of <paramref name="deltaTime"/> seconds; call before the game's frame.</summary>
+    public void Tick(float deltaTime)
+    {
+        if (State != RouteState.Running)
+        {
+            return;
+        }
+
+        if (commandIndex < 0 && !Advance())
+        {
+            return;
+        }
+
+        commandTime += deltaTime;
+        var command = script.Commands[commandIndex];
+        if (command.Kind == RouteCommandKind.Stand)
+        {
+            world.Steer(Vector2.Zero);
+            if (commandTime >= command.Seconds)
+            {
+                Advance();
+            }
+
+            return;
+        }
+
+        var player = world.PlayerPosition;
+        if (player == null)
+        {
+            return;
+        }
+
+        if (Flat(goal - player.Value).Length() <= ArriveRadius)
+        {
+            world.Steer(Vector2.Zero);
+            Advance();
+            return;
+        }
+
+        if (commandTime > WalkTimeout)
+        {
+            Fail($"route line {command.Line}: '{command}' did not arrive within {WalkTimeout} s");
+            return;
+        }
+
+        world.Steer(DirectionTowardsPath(player.Value));
+    }
+
+    private Vector2 DirectionTowardsPath(Vector3 player)
+    {
+        while (cornerIndex < corners.Count - 1 && Flat(corners[cornerIndex] - player).Length() <= CornerRadius)
+        {
+            cornerIndex++;
+        }
+
+        var towards = Flat((cornerIndex < corners.Count ? corners[cornerIndex] : goal) - player);
+        return towards.LengthSquared() > 1e-10f ? Vector2.Normalize(towards) : Vector2.Zero;
+    }
+
+    private bool Advance()
+    {
+        commandIndex++;
+        commandTime = 0f;
+        if (commandIndex >= script.Commands.Count)
+        {
+            world.Steer(Vector2.Zero);
+            State = RouteState.Done;
+            return false;
+        }
+
+        var command = script.Commands[commandIndex];
+        switch (command.Kind)
+        {
+            case RouteCommandKind.WalkToObject:
+                if (!world.TryFindObject(command.Target, out var target))
+                {
+                    Fail($"route line {command.Line}: no object named '{command.Target}' in the scene");
+                    return false;
+                }
+
+                return Plan(target);
+            case RouteCommandKind.WalkToPoint:
+                return Plan(new Vector3(command.Point.X, 0f, command.Point.Y));
+            default:
+                return true;
+        }
+    }
+
+    private bool Plan(Vector3 target)
+    {
+        corners.Clear();
+        cornerIndex = 0;
+        goal = target;
+        var grid = world.Grid;
+        var player = world.PlayerPosition;
+        if (grid == null || player == null)
+        {
+            corners.Add(goal);
+            return true;
+        }
+
+        if (!grid.IsWalkable(goal) && grid.SamplePosition(goal, SampleReach, out NavHit hit))
+        {
+            // The object stands on something solid: walk to the nearest floor beside it.
+            goal = hit.Position;
+        }
+
+        goal.Y = grid.Height;
+        if (grid.FindPath(player.Value, goal, corners) != NavPathStatus.Complete || corners.Count == 0)
+        {
+            corners.Clear();
+            corners.Add(goal);
+        }
+
+        return true;
+    }
+
+    private void Fail(string message)
+    {
+        world.Steer(Vector2.Zero);
+        Error = message;
+        State = RouteState.Failed;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using BatteryBistro.Engine.Physics;
+using BatteryBistro.Engine.Scene;
+
+namespace BatteryBistro.Engine.Tests.Physics;
+
+public sealed class TriggerSystemTests : EngineFixture
+{
+    private readonly List<string> _log = new();
+    private readonly SceneObject _zone;
+    private readonly SceneObject _player;
+
+    public TriggerSystemTests()
+    {
+        _zone = SceneObject.Create("Zone");
+        _zone.AddComponent<BoxTrigger>().Size = new Vector3(2, 2, 2);
+        _zone.AddComponent<Recorder>().Log = _log;
+
+        _player = CreateBody("Player", new Vector3(5, 0, 0));
+    }
+
+    private SceneObject CreateBody(string name, Vector3 at)
+    {
+        var body = SceneObject.Create(name);
+        body.Transform.Position = at;
+        var sphere = body.AddComponent<SphereTrigger>();
+        sphere.Role = TriggerRole.Body;
+        sphere.Radius = 0.5f;
+        body.AddComponent<Recorder>().Log = _log;
+        return body;
+    }
+
+    [Fact]
+    public void Moving_in_and_out_gives_enter_then_stays_then_exit_on_both_objects()
+    {
+        Host.StepFrame();
+        _player.Transform.Position = Vector3.Zero;
+        Host.StepFrames(3);
+        _player.Transform.Position = new Vector3(1.4f, 0, 0);   // still touching the zone's face
+        Host.StepFrame();
+        _player.Transform.Position = new Vector3(5, 0, 0);
+        Host.StepFrames(2);
+
+        Assert.Equal(
+            new[]
+            {
+                "Zone enter Player", "Player enter Zone",
+                "Zone stay Player", "Player stay Zone",
+                "Zone stay Player", "Player stay Zone",
+                "Zone stay Player", "Player stay Zone",
+                "Zone exit Player", "Player exit Zone",
+            },
+            _log);
+        Assert.Equal(0, TriggerSystem.Current.ContactCount);
+    }
+
+    [Theory]
+    [InlineData("deactivate", "Zone exit Player")]   // the player's own listener is off with it
+    [InlineData("destroy", "Zone stay Player|Player stay Zone|Zone exit Player")]   // destroyed at the end of the frame
+    [InlineData("disable volume", "Zone exit Player|Player exit Zone")]
+    public void Leaving_the_scene_while_inside_raises_exit_on_the_other_side(string how, string expected)
+    {
+        _player.Transform.Position = Vector3.Zero;
+        Host.StepFrame();
+        _log.Clear();
+
+        switch (how)
+        {
+            case "deactivate":
+                _player.SetActive(false);
+                break;
+            case "destroy":
+                SceneObject.Destroy(_player);
+                break;
+            default:
+                _player.GetComponent<SphereTrigger>()!.Enabled = false;
+                break;
+        }
+
+        Host.StepFrames(3);
+
+        Assert.Equal(expected.Split('|'), _log);
+        Assert.Equal(0, TriggerSystem.Current.ContactCount);
+    }
+
+    [Fact]
+    public void Changing_the_role_of_a_live_volume_ends_its_contacts()
+    {
+        _player.Transform.Position = Vector3.Zero;
+        Host.StepFrame();
+        _log.Clear();
+
+        _player.GetComponent<SphereTrigger>()!.Role = TriggerRole.Sensor;
+        Host.StepFrame();
+
+        Assert.Equal(new[] { "Zone exit Player", "Player exit Zone" }, _log);
+    }
+
+    [Fact]
+    public void Only_sensor_body_pairs_on_different_objects_make_contacts()
+    {
+        var otherZone = SceneObject.Create("OtherZone");
+        otherZone.AddComponent<SphereTrigger>().Radius = 3f;
+        otherZone.AddComponent<Recorder>().Log = _log;
+        CreateBody("Friend", new Vector3(0.2f, 0, 0));
+        _player.Transform.Position = new Vector3(6, 0, 0);
+        var carried = _player.AddComponent<SphereTrigger>();   // a sensor on the body's own object
+        carried.Radius = 2f;
+
+        Host.StepFrame();
+
+        Assert.Equal(new[] { "Zone enter Friend", "Friend enter Zone", "OtherZone enter Friend", "Friend enter OtherZone" }, _log);
+    }
+
+    [Fact]
+    public void Listeners_get_the_other_volume_and_its_transform_and_disabled_listeners_hear_nothing()
+    {
+        var spy = _zone.AddComponent<Spy>();
+        _player.GetComponent<Recorder>()!.Enabled = false;
+        _player.Transform.Position = Vector3.Zero;
+
+        Host.StepFrame();
+
+        Assert.Same(_player.GetComponent<SphereTrigger>(), spy.Other);
+        Assert.Same(_player.Transform, spy.OtherTransform);
+        Assert.Equal(new[] { "Zone enter Player" }, _log);
+    }
+
+    [Fact]
+    public void A_listener_may_switch_volumes_off_during_the_calls()
+    {
+        _zone.AddComponent<Spy>().DeactivateOnEnter = true;
+        var second = SceneObject.Create("SecondZone");
+        second.AddComponent<BoxTrigger>();
+        second.AddComponent<Recorder>().Log = _log;
+        _player.Transform.Position = new Vector3(0.9f, 0, 0);
+        second.Transform.Position = new Vector3(1.2f, 0, 0);
+
+        Host.StepFrame();
+        Host.StepFrame();
+
+        // The player was switched off by the first zone's listener; every contact still closes with an exit.
+        Assert.Equal(
+            new[] { "Zone enter Player", "SecondZone enter Player", "Zone exit Player", "SecondZone exit Player" },
+            _log);
+        Assert.Equal(0, TriggerSystem.Current.ContactCount);
+    }
+
+    [Fact]
+    public void Turned_and_scaled_parents_place_the_volumes()
+    {
+        var parent = SceneObject.Create("Counter");
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var zone = SceneObject.Create("SellSpot", parent.Transform);
+        var box = zone.AddComponent<BoxTrigger>();
+        box.Center = new Vector3(0, 0, 2);   // 2 local units ahead: world (4, 0, 0)
+        box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+        zone.AddComponent<Recorder>().Log = _log;
+        _zone.SetActive(false);
+
+        _player.Transform.Position = new Vector3(4.9f, 0, 0);
+        Host.StepFrame();
+        Assert.Contains("SellSpot enter Player", _log);
+    }
+
+    private sealed class Recorder : Component, ITriggerListener
+    {
+        public List<string> Log = new();
+
+        public void OnTriggerEnter(TriggerVolume other, Transform otherTransform) => Log.Add($"{Name} enter {other.Name}");
+
+        public void OnTriggerStay(TriggerVolume other, Transform otherTransform) => Log.Add($"{Name} stay {other.Name}");
+
+        public void OnTriggerExit(TriggerVolume other, Transform otherTransform) => Log.Add($"{Name} exit {other.Name}");
+    }
+
+    private sealed class Spy : Component, ITriggerListener
+    {
+        public TriggerVolume? Other;
+        public Transform? OtherTransform;
+        public bool DeactivateOnEnter;
+
+        public void OnTriggerEnter(TriggerVolume other, Transform otherTransform)
+        {
+            Other = other;
+            OtherTransform = otherTransform;
+            if (DeactivateOnEnter)
+            {
+                other.SceneObject.SetActive(false);
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using BatteryBistro.Engine.Rendering;
+
+namespace BatteryBistro.Engine.Tests.Rendering;
+
+public sealed class PrimitiveMeshesTests
+{
+    public static TheoryData<PrimitiveMesh> Primitives => new()
+    {
+        PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Cone,
+        PrimitiveMesh.Capsule, PrimitiveMesh.Plane, PrimitiveMesh.Disc,
+    };
+
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void Every_triangle_faces_outwards_and_agrees_with_its_vertex_normals(PrimitiveMesh kind)
+    {
+        var mesh = PrimitiveMeshes.Build(kind);
+        Assert.NotEmpty(mesh.Indices);
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[i]];
+            var b = mesh.Positions[mesh.Indices[i + 1]];
+            var c = mesh.Positions[mesh.Indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(face.Length() > 1e-7f, $"{kind}: zero-area triangle at {i}");
+
+            // The flat shapes face +Y; the closed shapes face away from their centre.
+            var centroid = (a + b + c) / 3f;
+            var outward = kind is PrimitiveMesh.Plane or PrimitiveMesh.Disc ? Vector3.UnitY : centroid;
+            Assert.True(Vector3.Dot(face, outward) > 0f, $"{kind}: triangle {i / 3} faces inwards");
+            var normals = mesh.Normals[mesh.Indices[i]] + mesh.Normals[mesh.Indices[i + 1]] + mesh.Normals[mesh.Indices[i + 2]];
+            Assert.True(Vector3.Dot(face, normals) > 0f, $"{kind}: triangle {i / 3} winds against its normals");
+        }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube, 0.5f, 0.5f)]
+    [InlineData(PrimitiveMesh.Sphere, 0.5f, 0.5f)]
+    [InlineData(PrimitiveMesh.Cylinder, 0.5f, 0.5f)]
+    [InlineData(PrimitiveMesh.Cone, 0.5f, 0.5f)]
+    [InlineData(PrimitiveMesh.Capsule, 0.25f, 0.5f)] // slim: radius 0.25, height 1
+    [InlineData(PrimitiveMesh.Plane, 0.5f, 0f)]
+    [InlineData(PrimitiveMesh.Disc, 0.5f, 0f)]
+    public void Shapes_fill_the_documented_box_with_unit_normals(PrimitiveMesh kind, float halfWidth, float halfHeight)
+    {
+        var mesh = PrimitiveMeshes.Build(kind);
+        Assert.Equal(halfWidth, mesh.BoundsMax.X, 3);
+        Assert.Equal(-halfWidth, mesh.BoundsMin.Z, 2); // round shapes reach the rim only at their segment points
+        Assert.Equal(halfHeight, mesh.BoundsMax.Y, 3);
+        Assert.Equal(-halfHeight, mesh.BoundsMin.Y, 3);
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 3));
+    }
+
+    [Fact]
+    public void A_soft_disc_is_solid_inside_and_transparent_at_the_rim()
+    {
+        var disc = PrimitiveMeshes.SoftDisc(16, 0.5f);
+        Assert.NotNull(disc.Colors);
+        for (int i = 0; i < disc.VertexCount; i++)
+        {
+            float r = new Vector2(disc.Positions[i].X, disc.Positions[i].Z).Length();
+            Assert.Equal(r > 0.3f ? 0f : 1f, disc.Colors![i].A);
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using BatteryBistro.Engine.Rendering;
+using BatteryBistro.Engine.Scene;
+
+namespace BatteryBistro.Engine.Tests.Rendering;
+
+public sealed class RenderFrameBuilderTests : EngineFixture
+{
+    private readonly Material _red = new("Red", new Color(1f, 0f, 0f));
+    private readonly Material _blue = new("Blue", new Color(0f, 0f, 1f));
+    private readonly RenderFrame _frame = new();
+    private readonly Camera _camera;
+
+    public RenderFrameBuilderTests()
+    {
+        _camera = SceneObject.Create("Camera").AddComponent<Camera>();
+    }
+
+    private MeshRenderer Renderer(string name, MeshRef mesh, Material material, Vector3 position, Transform? parent = null)
+    {
+        var obj = SceneObject.Create(name, parent);
+        obj.Transform.Position = position;
+        return obj.AddComponent<MeshRenderer>().Set(mesh, material);
+    }
+
+    private void Build() => new RenderFrameBuilder(RenderWorld.Current).Build(_camera, 400, 800, _frame);
+
+    [Fact]
+    public void Instances_are_grouped_by_mesh_and_material_with_the_tinted_colour()
+    {
+        Renderer("A", MeshRef.Cube, _red, new(0, 0, 10)).Color = new Color(0.5f, 1f, 1f);
+        Renderer("B", MeshRef.Cube, _red, new(1, 0, 10));
+        Renderer("C", MeshRef.Sphere, _red, new(0, 1, 10));
+        Renderer("D", MeshRef.Cube, _blue, new(0, -1, 10));
+
+        Build();
+
+        Assert.Equal(3, _frame.Opaque.Count);
+        var redCubes = _frame.Opaque.Single(b => b.Mesh == MeshRef.Cube && b.Material == _red);
+        Assert.Equal(2, redCubes.Count);
+        Assert.Equal(new Color(0.5f, 0f, 0f), redCubes.Colors[0]);
+        Assert.Equal(new Vector3(1, 0, 10), redCubes.Transforms[1].Translation);
+        Assert.Equal(4, _frame.InstanceCount);
+    }
+
+    [Fact]
+    public void Hidden_inactive_unseen_layers_and_objects_outside_the_view_are_left_out()
+    {
+        Renderer("Hidden", MeshRef.Cube, _red, new(0, 0, 10)).Visible = false;
+        Renderer("Inactive", MeshRef.Cube, _red, new(0, 0, 10)).SceneObject.SetActive(false);
+        Renderer("Disabled", MeshRef.Cube, _red, new(0, 0, 10)).Enabled = false;
+        Renderer("NoMaterial", MeshRef.Cube, _red, new(0, 0, 10)).Material = null;
+        Renderer("OtherLayer", MeshRef.Cube, _red, new(0, 0, 10)).SceneObject.Layer = 5;
+        Renderer("Behind", MeshRef.Cube, _red, new(0, 0, -10));
+        Renderer("Seen", MeshRef.Cube, _red, new(0, 0, 10));
+        _camera.CullingMask = ~(1 << 5);
+
+        Build();
+
+        Assert.Equal(1, Assert.Single(_frame.Opaque).Count);
+        Assert.Equal(1, _frame.CulledCount);
+    }
+
+    [Fact]
+    public void Transparent_batches_come_after_opaque_ones_far_to_near()
+    {
+        var glassNear = new Material("Near", Color.White, BlendMode.Transparent);
+        var glassFar = new Material("Far", Color.White, BlendMode.Transparent);
+        Renderer("Near", MeshRef.Cube, glassNear, new(0, 0, 5));
+        Renderer("Far", MeshRef.Cube, glassFar, new(0, 0, 30));
+        Renderer("Solid", MeshRef.Cube, _red, new(0, 0, 10));
+
+        Build();
+
+        Assert.Single(_frame.Opaque);
+        Assert.Equal(new[] { glassFar, glassNear }, _frame.Transparent.Select(b => b.Material));
+    }
+
+    [Fact]
+    public void A_static_batch_draws_its_renderers_merged_per_material_instead_of_one_by_one()
+    {
+        var station = SceneObject.Create("Station");
+        var batch = station.AddComponent<StaticBatch>();
+        Renderer("Top", MeshRef.Cube, _red, new(0, 1, 10), station.Transform);
+        Renderer("Leg", MeshRef.Cylinder, _red, new(0, 0, 10), station.Transform).CastShadows = false;
+        Renderer("Sign", MeshRef.Cube, _blue, new(0, 2, 10), station.Transform);
+        Renderer("Loose", MeshRef.Cube, _red, new(3, 0, 10));
+
+        Build();
+
+        Assert.Same(batch, Assert.Single(_frame.Statics));
+        Assert.Equal(1, Assert.Single(_frame.Opaque).Count); // only the loose cube
+        Assert.Equal(new[] { 2, 1 }, batch.Groups.Select(g => g.Parts.Count));
+        Assert.Equal(2, batch.ShadowCasters.Count);
+    }
+
+    [Fact]
+    public void A_static_batch_gathers_again_when_its_content_changes_and_lets_go_when_disabled()
+    {
+        var station = SceneObject.Create("Station");
+        var batch = station.AddComponent<StaticBatch>();
+        var top = Renderer("Top", MeshRef.Cube, _red, new(0, 1, 10), station.Transform);
+        var sign = Renderer("Sign", MeshRef.Cube, _red, new(0, 2, 10), station.Transform);
+        Build();
+        int version = batch.Version;
+
+        Build();
+        Assert.Equal(version, batch.Version); // nothing changed: no new merge
+
+        sign.SceneObject.SetActive(false);
+        Build();
+        Assert.True(batch.Version > version);
+        Assert.Single(Assert.Single(batch.Groups).Parts);
+
+        top.Color = new Color(0f, 1f, 0f);
+        version = batch.Version;
+        Build();
+        Assert.True(batch.Version > version);
+        Assert.Equal(new Color(0f, 1f, 0f), batch.Groups[0].Parts[0].Color);
+
+        batch.Enabled = false;
+        Build();
+        Assert.Empty(_frame.Statics);
+        Assert.Equal(1, Assert.Single(_frame.Opaque).Count); // drawn on its own again
+    }
+
+    [Fact]
+    public void A_renderer_added_under_a_built_batch_joins_it()
+    {
+        var station = SceneObject.Create("Station");
+        var batch = station.AddComponent<StaticBatch>();
+        Renderer("Top", MeshRef.Cube, _red, new(0, 1, 10), station.Transform);
+        Build();
+
+        Renderer("Extra", MeshRef.Cube, _red, new(0, 3, 10), station.Transform);
+        Build();
+
+        Assert.Equal(2, Assert.Single(batch.Groups).Parts.Count);
+        Assert.Empty(_frame.Opaque);
+    }
+
+    [Fact]
+    public void Blob_shadows_lie_on_the_ground_and_fade_with_height()
+    {
+        var player = SceneObject.Create("Player");
+        player.Transform.Position = new Vector3(1f, 2f, 10f);
+        var blob = player.AddComponent<BlobShadow>();
+        blob.Radius = 0.5f;
+        blob.Strength = 0.4f;
+        blob.FadeHeight = 4f;
+
+        Build();
+
+        Assert.Equal(1, _frame.BlobShadows.Count);
+        var world = _frame.BlobShadows.Transforms[0];
+        Assert.Equal(new Vector3(1f, RenderFrameBuilder.BlobLift, 10f), world.Translation);
+        Assert.Equal(1f, world.M11, 5); // diameter
+        Assert.Equal(0.2f, _frame.BlobShadows.Colors[0].A, 5); // half way to the fade height
+
+        player.Transform.Position = new Vector3(1f, 5f, 10f);
+        Build();
+        Assert.Equal(0, _frame.BlobShadows.Count);
+    }
+
+    [Fact]
+    public void Shadow_casters_near_the_projector_are_collected_whatever_the_camera_sees()
+    {
+        var projectorObj = SceneObject.Create("Projector");
+        projectorObj.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f); // straight down
+        projectorObj.Transform.Position = new Vector3(0f, 15f, 10f);
+        var projector = projectorObj.AddComponent<ShadowProjector>();
+        projector.Size = 5f;
+        Renderer("Near", MeshRef.Cube, _red, new(1, 0.5f, 10));
+        Renderer("Behind", MeshRef.Cube, _red, new(0, 0.5f, 8)).SceneObject.Layer = 3; // not seen, still casts
+        Renderer("Far", MeshRef.Cube, _red, new(40, 0.5f, 10));
+        Renderer("NoCast", MeshRef.Cube, _red, new(0, 0.5f, 10)).CastShadows = false;
+        _camera.CullingMask = 1;
+
+        Build();
+
+        Assert.True(_frame.Shadow.Enabled);
+        Assert.Equal(new Vector3(0f, 0f, 10f), _frame.Shadow.Center);
+        Assert.Equal(2, Assert.Single(_frame.ShadowCasters).Count);
+    }
+
+    [Fact]
+    public void Particles_are_drawn_as_instances_of_the_emitter_mesh()
+    {
+        var emitter = SceneObject.Create("Sparks").AddComponent<BatteryBistro.Engine.Rendering.Particles.ParticleEmitter>();
+        emitter.Transform.Position = new Vector3(0f, 0f, 10f);
+        emitter.Settings.BurstCount = 7;
+        emitter.Play();
+        Host.StepFrame();
+
+        Build();
+
+        var batch = Assert.Single(_frame.Transparent);
+        Assert.Equal(7, batch.Count);
+        Assert.Same(RenderWorld.Current.ParticleMaterial, batch.Material);
+    }
+
+    [Fact]
+    public void Building_again_reuses_the_frame_storage()
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            Renderer("R" + i, i % 2 == 0 ? MeshRef.Cube : MeshRef.Sphere, _red, new((i % 5) * 0.5f, (i / 5) * 0.5f, 10));
+        }
+
+        Build();
+        var first = _frame.Opaque.ToArray();
+        Build();
+
+        Assert.Equal(first, _frame.Opaque);
+        Assert.Equal(20, _frame.Opaque.Sum(b => b.Count));
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.UI;
+
+namespace BatteryBistro.Engine.Tests.UI;
+
+public sealed class RectLayoutTests : UiFixture
+{
+    public RectLayoutTests() => SetScreen(750, 1334); // one canvas unit per pixel
+
+    public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Vector2> Placements => new()
+    {
+        // anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition -> expected top-left pixel
+        { new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(100, 50), Vector2.Zero, new(325, 642) },
+        // top-left corner, pivot top-left, 20 right and 30 down
+        { new(0, 1), new(0, 1), new(0, 1), new(100, 50), new(20, -30), new(20, 30) },
+        // bottom-right corner with the pivot at the bottom right
+        { new(1, 0), new(1, 0), new(1, 0), new(100, 50), Vector2.Zero, new(650, 1284) },
+        // stretched with a 10-unit inset on every side
+        { new(0, 0), new(1, 1), new(0.5f, 0.5f), new(-20, -20), Vector2.Zero, new(10, 10) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Anchors_pivot_size_and_position_place_the_rectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 position, Vector2 topLeftPixel)
+    {
+        var canvas = MakeCanvas();
+        var rect = MakeRect("r", canvas, sizeDelta, position, pivot: pivot);
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        var image = rect.AddComponent<Image>();
+
+        Ui.Rebuild();
+
+        var cmd = Ui.DrawList[0];
+        var topLeft = cmd.Position - (cmd.Pivot * cmd.Size);
+        Assert.Equal(topLeftPixel.X, topLeft.X, 2);
+        Assert.Equal(topLeftPixel.Y, topLeft.Y, 2);
+        Assert.Equal(rect.Size * 1f, cmd.Size);
+        Assert.Same(image, cmd.Image);
+    }
+
+    [Fact]
+    public void Transform_offset_scale_and_rotation_apply_on_top_of_the_layout()
+    {
+        var canvas = MakeCanvas();
+        var rect = MakeRect("r", canvas, new Vector2(100, 100), new Vector2(50, 0));
+        rect.AddComponent<Image>();
+        rect.Transform.LocalPosition = new Vector3(0, 100, 0);
+        rect.Transform.LocalScale = new Vector3(2, 2, 1);
+        rect.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        Ui.Rebuild();
+
+        var cmd = Ui.DrawList[0];
+        Assert.Equal(new Vector2(375 + 50, 667 - 100), cmd.Position);
+        Assert.Equal(200f, cmd.Size.X, 3);
+        // A quarter turn counter-clockwise on screen is -90 degrees in the y-down convention.
+        Assert.Equal(-90f, cmd.Rotation, 3);
+        Assert.Equal(new Vector2(425, 567), rect.LocalToScreenPoint(Vector2.Zero));
+    }
+
+    [Fact]
+    public void Screen_points_convert_back_into_an_elements_space()
+    {
+        var canvas = MakeCanvas();
+        var rect = MakeRect("r", canvas, new Vector2(200, 100), new Vector2(100, 200));
+
+        Assert.True(rect.ScreenToLocalPoint(new Vector2(475, 467), out var local));
+        Assert.Equal(Vector2.Zero, local);
+        Assert.True(rect.ScreenToLocalPoint(new Vector2(575, 417), out local));
+        Assert.Equal(new Vector2(100, 50), local);
+    }
+
+    [Fact]
+    public void Set_size_keeps_anchors_and_nested_sizes_follow_their_parent()
+    {
+        var canvas = MakeCanvas();
+        var panel = MakeRect("panel", canvas, new Vector2(400, 300));
+        var fill = MakeRect("fill", panel, Vector2.Zero);
+        fill.StretchToParent();
+        fill.SizeDelta = new Vector2(-40, -40);
+
+        panel.SetSize(new Vector2(500, 200));
+
+        Assert.Equal(new Vector2(460, 160), fill.Size);
+        fill.SetSize(new Vector2(100, 100));
+        Assert.Equal(new Vector2(-400, -100), fill.SizeDelta);
+    }
+
+    [Fact]
+    public void Hidden_objects_draw_nothing_and_opacity_groups_multiply()
+    {
+        var canvas = MakeCanvas();
+        canvas.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var panel = MakeRect("panel", canvas, new Vector2(100, 100));
+        panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        panel.AddComponent<Image>().Color = new UiColor(1, 0, 0, 0.8f);
+        var hidden = MakeRect("hidden", panel, new Vector2(10, 10));
+        hidden.AddComponent<Image>();
+        hidden.SceneObject.SetActive(false);
+        var empty = MakeRect("empty", panel, new Vector2(10, 10));
+        empty.AddComponent<Image>().Type = ImageType.Filled;
+        empty.GetComponent<Image>()!.FillAmount = 0f;
+
+        Ui.Rebuild();
+
+        Assert.Equal(1, Ui.DrawList.Count);
+        Assert.Equal(0.2f, Ui.DrawList[0].Color.A, 4);
+    }
+
+    [Fact]
+    public void Canvases_draw_world_then_camera_space_then_overlay_each_by_sort_order()
+    {
+        var overlayHigh = MakeCanvas("overlay6", 6);
+        var overlayLow = MakeCanvas("overlay3", 3);
+        var cameraSpace = MakeCanvas("camera2", 2, RenderMode.ScreenSpaceCamera);
+        var world = MakeCanvas("world", 0, RenderMode.WorldSpace);
+        world.Projector = new FixedProjector();
+        world.GetComponent<RectTransform>()!.SizeDelta = new Vector2(100, 20);
+        foreach (var canvas in new[] { overlayHigh, overlayLow, cameraSpace, world })
+        {
+            var rect = MakeRect("img", canvas, new Vector2(10, 10));
+            rect.AddComponent<Image>().Sprite = canvas.Name;
+        }
+
+        Ui.Rebuild();
+
+        var order = new List<string?>();
+        foreach (var cmd in Ui.DrawList.Commands)
+        {
+            order.Add(cmd.Image!.Sprite);
+        }
+
+        Assert.Equal(new[] { "world", "camera2", "overlay3", "overlay6" }, order);
+    }
+
+    [Fact]
+    public void World_canvases_are_placed_where_their_projector_puts_them()
+    {
+        var world = MakeCanvas("world", 0, RenderMode.WorldSpace);
+        world.Projector = new FixedProjector();
+        world.Transform.Position = new Vector3(3, 0, 0);
+        var rect = MakeRect("bar", world, new Vector2(10, 10), new Vector2(5, 0));
+        rect.AddComponent<Image>();
+
+        Ui.Rebuild();
+
+        // The fixed projector maps world x to 100 + 10 px per unit: the canvas origin lands at 130 and the bar 50 px right.
+        Assert.Equal(new Vector2(180, 200), Ui.DrawList[0].Position);
+        Assert.Equal(new Vector2(100, 100), Ui.DrawList[0].Size);
+    }
+
+    [Fact]
+    public void Camera_space_canvases_vanish_while_their_camera_leaves_the_ui_layer_out()
+    {
+        var canvas = MakeCanvas("cam", 2, RenderMode.ScreenSpaceCamera);
+        canvas.SceneObject.Layer = UiLayers.UI;
+        var camera = new ToggleCamera();
+        canvas.WorldCamera = camera;
+        MakeRect("img", canvas, new Vector2(10, 10)).AddComponent<Image>();
+
+        Ui.Rebuild();
+        Assert.Equal(1, Ui.DrawList.Count);
+        camera.Draws = false;
+        Ui.Rebuild();
+        Assert.Equal(0, Ui.DrawList.Count);
+    }
+
+    private sealed class FixedProjector : IWorldProjector
+    {
+        public bool TryProject(Vector3 world, out Vector2 screen, out float depth)
+        {
+            screen = new Vector2(100 + (world.X * 10), 200 - (world.Y * 10));
+            depth = 10 - world.Z;
+            return true;
+        }
+    }
+
+    private sealed class ToggleCamera : ICanvasCamera
+    {
+        public bool Draws { get; set; } = true;
+
+        public bool RendersLayer(int layer) => Draws && layer == UiLayers.UI;
+    }
+}
