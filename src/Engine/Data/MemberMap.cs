@@ -24,6 +24,9 @@ internal sealed class DataMember
 
     public Type Type { get; }
 
+    /// <summary>False for a get-only property holding an object: data fills that object's members instead.</summary>
+    public bool CanSet => _field != null || _property!.SetMethod is { IsPublic: true };
+
     public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
 
     public void Set(object target, object? value)
@@ -41,7 +44,8 @@ internal sealed class DataMember
 
 /// <summary>
 /// The members of a type that data may set, by exact name: instance fields (any visibility, inherited ones
-/// included) and properties with a setter. For components the search stops at the engine's component base,
+/// included), properties with a public setter, and get-only properties holding a plain settings object, whose
+/// members data fills in place. For components the search stops at the engine's component base,
 /// whose only settable member is <c>Enabled</c>.
 /// </summary>
 internal static class MemberMap
@@ -68,7 +72,10 @@ internal static class MemberMap
 
             foreach (var p in t.GetProperties(flags))
             {
-                if (p.GetIndexParameters().Length == 0 && p.SetMethod is { IsPublic: true })
+                bool settable = p.SetMethod is { IsPublic: true };
+                bool fillable = p.GetMethod is { IsPublic: true } && p.PropertyType.IsClass && p.PropertyType != typeof(string) &&
+                    !ValueReader.IsReference(p.PropertyType) && !p.PropertyType.IsArray && !p.PropertyType.IsGenericType;
+                if (p.GetIndexParameters().Length == 0 && (settable || fillable))
                 {
                     map.TryAdd(p.Name, new DataMember(p));
                 }

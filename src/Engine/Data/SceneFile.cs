@@ -315,13 +315,10 @@ public static class SceneFile
                         continue;
                     }
 
-                    if (!ValueReader.TryRead(property.Value, member.Type, Resolve, out var value, out string error))
+                    if (!ValueReader.TryAssign(component, member, property.Value, Resolve, out string error))
                     {
                         Error(_file, path, $"field '{property.Name}' of {json.GetProperty(TypeKey).GetString()}: {error}");
-                        continue;
                     }
-
-                    member.Set(component, value);
                 }
             }
         }

@@ -12,7 +12,13 @@ public static class ValueConverters
     private static readonly Dictionary<Type, Func<JsonElement, object?>> Readers = new();
     private static bool _resetRegistered;
 
-    public static void Register<T>(Func<JsonElement, T?> reader)
+    /// <summary>A reader for a class type.</summary>
+    public static void Register<T>(Func<JsonElement, T?> reader) where T : class => Register(typeof(T), e => reader(e));
+
+    /// <summary>A reader for a value type; it returns null for an invalid value.</summary>
+    public static void RegisterValue<T>(Func<JsonElement, T?> reader) where T : struct => Register(typeof(T), e => reader(e));
+
+    private static void Register(Type type, Func<JsonElement, object?> reader)
     {
         if (!_resetRegistered)
         {
@@ -24,7 +30,7 @@ public static class ValueConverters
             });
         }
 
-        Readers[typeof(T)] = e => reader(e);
+        Readers[type] = reader;
     }
 
     internal static bool TryGet(Type type, out Func<JsonElement, object?> reader) => Readers.TryGetValue(type, out reader!);

@@ -34,7 +34,7 @@ internal static class ValueReader
         if (ValueConverters.TryGet(type, out var converter))
         {
             value = converter(json);
-            return value != null || Fail($"not a valid {type.Name}", out error);
+            return value != null || Fail($"{json.GetRawText()} is not a valid {type.Name}", out error);
         }
 
         if (IsReference(type))
@@ -114,16 +114,37 @@ internal static class ValueReader
                 return Fail($"unknown field '{property.Name}'", out error);
             }
 
-            if (!TryRead(property.Value, member.Type, resolve, out var v, out error))
+            if (!TryAssign(target, member, property.Value, resolve, out error))
             {
                 error = $"field '{property.Name}': {error}";
                 return false;
             }
-
-            member.Set(target, v);
         }
 
         error = string.Empty;
+        return true;
+    }
+
+    /// <summary>Sets one member, or fills the object a get-only member holds.</summary>
+    public static bool TryAssign(object target, DataMember member, JsonElement json, PathResolver resolve, out string error)
+    {
+        if (!member.CanSet)
+        {
+            var inner = member.Get(target);
+            if (inner == null || json.ValueKind != JsonValueKind.Object)
+            {
+                return Fail("expected an object of settings", out error);
+            }
+
+            return TryAssignMembers(inner, json, resolve, out error);
+        }
+
+        if (!TryRead(json, member.Type, resolve, out var value, out error))
+        {
+            return false;
+        }
+
+        member.Set(target, value);
         return true;
     }
 

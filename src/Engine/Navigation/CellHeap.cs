@@ -44,8 +44,7 @@ internal sealed class CellHeap
             return;
         }
 
-        Place(slot, cell, score);
-        SiftUp(slot);
+        SiftUp(slot, cell, score);
     }
 
     public int Pop()
@@ -55,55 +54,57 @@ internal sealed class CellHeap
         Count--;
         if (Count > 0)
         {
-            Place(0, _cells[Count], _scores[Count]);
-            SiftDown(0);
+            SiftDown(_cells[Count], _scores[Count]);
         }
 
         return top;
     }
 
-    private void SiftUp(int slot)
+    /// <summary>Moves larger parents down into the hole at <paramref name="slot"/>, then puts the cell in the hole.</summary>
+    private void SiftUp(int slot, int cell, float score)
     {
         while (slot > 0)
         {
             int parent = (slot - 1) >> 1;
-            if (_scores[parent] <= _scores[slot])
+            if (_scores[parent] <= score)
             {
-                return;
+                break;
             }
 
-            Swap(slot, parent);
+            Place(slot, _cells[parent], _scores[parent]);
             slot = parent;
         }
+
+        Place(slot, cell, score);
     }
 
-    private void SiftDown(int slot)
+    /// <summary>Moves smaller children up from the root hole, then puts the cell in the hole.</summary>
+    private void SiftDown(int cell, float score)
     {
+        int slot = 0;
         while (true)
         {
-            int left = 2 * slot + 1;
-            if (left >= Count)
+            int child = 2 * slot + 1;
+            if (child >= Count)
             {
-                return;
+                break;
             }
 
-            int smaller = left + 1 < Count && _scores[left + 1] < _scores[left] ? left + 1 : left;
-            if (_scores[slot] <= _scores[smaller])
+            if (child + 1 < Count && _scores[child + 1] < _scores[child])
             {
-                return;
+                child++;
             }
 
-            Swap(slot, smaller);
-            slot = smaller;
+            if (score <= _scores[child])
+            {
+                break;
+            }
+
+            Place(slot, _cells[child], _scores[child]);
+            slot = child;
         }
-    }
 
-    private void Swap(int a, int b)
-    {
-        int cellA = _cells[a];
-        float scoreA = _scores[a];
-        Place(a, _cells[b], _scores[b]);
-        Place(b, cellA, scoreA);
+        Place(slot, cell, score);
     }
 
     private void Place(int slot, int cell, float score)

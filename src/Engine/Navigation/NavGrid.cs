@@ -140,6 +140,9 @@ public sealed class NavGrid
 
     internal int CellCount => _walkable.Length;
 
+    /// <summary>Walkable flag per cell, index z × <see cref="Width"/> + x; read by the path finder's inner loop.</summary>
+    internal bool[] WalkableCells => _walkable;
+
     internal int Index(int x, int z) => z * Width + x;
 
     internal bool IsWalkableCell(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && _walkable[Index(x, z)];

@@ -65,15 +65,18 @@ internal sealed class NavPathFinder
         NextStamp();
         _open.Clear();
         int width = _grid.Width;
+        int depth = _grid.Depth;
+        bool[] walkable = _grid.WalkableCells;
         int goalX = goalCell % width;
         int goalZ = goalCell / width;
 
         _cost[startCell] = 0f;
         _parent[startCell] = -1;
         _seenStamp[startCell] = _stamp;
-        _open.PushOrDecrease(startCell, Heuristic(startCell, goalX, goalZ) * TieBreak);
+        float startDistance = Heuristic(startCell % width, startCell / width, goalX, goalZ);
+        _open.PushOrDecrease(startCell, startDistance * TieBreak);
         int nearest = startCell;
-        float nearestDistance = Heuristic(startCell, goalX, goalZ);
+        float nearestDistance = startDistance;
 
         while (_open.Count > 0)
         {
@@ -84,42 +87,65 @@ internal sealed class NavPathFinder
             }
 
             _closedStamp[cell] = _stamp;
-            float distance = Heuristic(cell, goalX, goalZ);
+            int x = cell % width;
+            int z = cell / width;
+            float distance = Heuristic(x, z, goalX, goalZ);
             if (distance < nearestDistance)
             {
                 nearest = cell;
                 nearestDistance = distance;
             }
 
-            int x = cell % width;
-            int z = cell / width;
-            for (int dz = -1; dz <= 1; dz++)
+            bool left = x > 0 && walkable[cell - 1];
+            bool right = x < width - 1 && walkable[cell + 1];
+            bool down = z > 0 && walkable[cell - width];
+            bool up = z < depth - 1 && walkable[cell + width];
+            if (left)
             {
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if ((dx != 0 || dz != 0) && CanStep(x, z, dx, dz))
-                    {
-                        Relax(cell, _grid.Index(x + dx, z + dz), dx != 0 && dz != 0 ? DiagonalCost : 1f, goalX, goalZ);
-                    }
-                }
+                Relax(cell, cell - 1, 1f, x - 1, z, goalX, goalZ);
+            }
+
+            if (right)
+            {
+                Relax(cell, cell + 1, 1f, x + 1, z, goalX, goalZ);
+            }
+
+            if (down)
+            {
+                Relax(cell, cell - width, 1f, x, z - 1, goalX, goalZ);
+            }
+
+            if (up)
+            {
+                Relax(cell, cell + width, 1f, x, z + 1, goalX, goalZ);
+            }
+
+            // A diagonal step needs both side cells free, or the path would slip between two blocked corners.
+            if (left && down && walkable[cell - width - 1])
+            {
+                Relax(cell, cell - width - 1, DiagonalCost, x - 1, z - 1, goalX, goalZ);
+            }
+
+            if (right && down && walkable[cell - width + 1])
+            {
+                Relax(cell, cell - width + 1, DiagonalCost, x + 1, z - 1, goalX, goalZ);
+            }
+
+            if (left && up && walkable[cell + width - 1])
+            {
+                Relax(cell, cell + width - 1, DiagonalCost, x - 1, z + 1, goalX, goalZ);
+            }
+
+            if (right && up && walkable[cell + width + 1])
+            {
+                Relax(cell, cell + width + 1, DiagonalCost, x + 1, z + 1, goalX, goalZ);
             }
         }
 
         return nearest;
     }
 
-    private bool CanStep(int x, int z, int dx, int dz)
-    {
-        if (!_grid.IsWalkableCell(x + dx, z + dz))
-        {
-            return false;
-        }
-
-        // A diagonal step needs both side cells free, or the path would slip between two blocked corners.
-        return dx == 0 || dz == 0 || (_grid.IsWalkableCell(x + dx, z) && _grid.IsWalkableCell(x, z + dz));
-    }
-
-    private void Relax(int from, int to, float stepCost, int goalX, int goalZ)
+    private void Relax(int from, int to, float stepCost, int toX, int toZ, int goalX, int goalZ)
     {
         if (_closedStamp[to] == _stamp)
         {
@@ -135,14 +161,14 @@ internal sealed class NavPathFinder
         _seenStamp[to] = _stamp;
         _cost[to] = cost;
         _parent[to] = from;
-        _open.PushOrDecrease(to, cost + Heuristic(to, goalX, goalZ) * TieBreak);
+        _open.PushOrDecrease(to, cost + Heuristic(toX, toZ, goalX, goalZ) * TieBreak);
     }
 
     /// <summary>Octile distance in cells: the exact cost of an unobstructed eight-way walk.</summary>
-    private float Heuristic(int cell, int goalX, int goalZ)
+    private static float Heuristic(int x, int z, int goalX, int goalZ)
     {
-        int dx = Math.Abs(cell % _grid.Width - goalX);
-        int dz = Math.Abs(cell / _grid.Width - goalZ);
+        int dx = Math.Abs(x - goalX);
+        int dz = Math.Abs(z - goalZ);
         return dx + dz + (DiagonalCost - 2f) * Math.Min(dx, dz);
     }
 

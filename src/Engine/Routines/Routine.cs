@@ -50,6 +50,11 @@ public sealed class Routine
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
+                if (IsDone)
+                {
+                    return; // stopped from inside its own body, which then ended
+                }
+
                 _stack.Pop();
                 if (_stack.Count == 0)
                 {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Engine.Scene;
@@ -351,12 +352,24 @@ public sealed class SceneObject
 
     private void ActivateTree()
     {
-        foreach (var c in _components.ToArray())
+        // Hooks may add or remove components, so walk a snapshot; a rented one keeps pooled toggling allocation-free.
+        int count = _components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(snapshot);
+        try
         {
-            if (ActiveInHierarchy && !c.IsDestroyed)
+            for (int i = 0; i < count; i++)
             {
-                Lifecycle.Activate(c);
+                var c = snapshot[i];
+                if (ActiveInHierarchy && !c.IsDestroyed)
+                {
+                    Lifecycle.Activate(c);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
 
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -367,9 +380,19 @@ public sealed class SceneObject
 
     private void DeactivateTree()
     {
-        foreach (var c in _components.ToArray())
+        int count = _components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(snapshot);
+        try
         {
-            Lifecycle.Deactivate(c);
+            for (int i = 0; i < count; i++)
+            {
+                Lifecycle.Deactivate(snapshot[i]);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
 
         for (int i = 0; i < Transform.ChildCount; i++)

@@ -19,6 +19,13 @@ public sealed class SplinePath : Component
     /// <summary>The control points in local space, in order.</summary>
     public IReadOnlyList<Vector3> LocalPoints => _localPoints;
 
+    /// <summary>The control points in local space as an array; setting it replaces them (scene files set this).</summary>
+    public Vector3[] Points
+    {
+        get => _localPoints.ToArray();
+        set => SetLocalPoints(value);
+    }
+
     /// <summary>When true the path returns from its last point to its first.</summary>
     public bool Closed
     {

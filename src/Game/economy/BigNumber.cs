@@ -45,7 +45,16 @@ public readonly struct BigNumber(double num)
 
         string unit = GetUnit(index);
         int decimals = unit.Length > 0 && v > 100 ? 1 : 2;
-        return Math.Round(v, decimals, MidpointRounding.ToEven).ToString(GameCulture.Number) + unit;
+        double rounded = Math.Round(v, decimals, MidpointRounding.ToEven);
+        // Number and unit are written side by side so the result is the only allocation.
+        Span<char> buffer = stackalloc char[64];
+        if (!rounded.TryFormat(buffer, out int written, default, GameCulture.Number) || written + unit.Length > buffer.Length)
+        {
+            return rounded.ToString(GameCulture.Number) + unit;
+        }
+
+        unit.AsSpan().CopyTo(buffer[written..]);
+        return new string(buffer[..(written + unit.Length)]);
     }
 
     public override string ToString() => ToValue();

@@ -1,4 +1,5 @@
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.economy;
@@ -9,10 +10,10 @@ namespace BatteryBistro.Game.economy;
 /// </summary>
 public sealed class CurrencyComponent : Component
 {
-    public ITextTarget? lb_gold;
-    public ITextTarget? lb_diamond;
-    public ITextTarget? tmp_gold;
-    public ITextTarget? tmp_diamond;
+    public Text? lb_gold;
+    public Text? lb_diamond;
+    public Text? tmp_gold;
+    public Text? tmp_diamond;
 
     private double shownGold = double.NaN;
     private int shownDiamond;
@@ -40,8 +41,7 @@ public sealed class CurrencyComponent : Component
         {
             shownGold = whole;
             GoldText = new BigNumber(whole).ToValue();
-            lb_gold?.SetText(GoldText);
-            tmp_gold?.SetText(GoldText);
+            Write(lb_gold, tmp_gold, GoldText);
         }
 
         if (!hasDiamond || diamond != shownDiamond)
@@ -49,8 +49,20 @@ public sealed class CurrencyComponent : Component
             hasDiamond = true;
             shownDiamond = diamond;
             DiamondText = diamond.ToString(GameCulture.Number);
-            lb_diamond?.SetText(DiamondText);
-            tmp_diamond?.SetText(DiamondText);
+            Write(lb_diamond, tmp_diamond, DiamondText);
+        }
+    }
+
+    private static void Write(Text? plain, Text? rich, string text)
+    {
+        if (plain != null)
+        {
+            plain.Content = text;
+        }
+
+        if (rich != null)
+        {
+            rich.Content = text;
         }
     }
 }

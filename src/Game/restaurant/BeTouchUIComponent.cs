@@ -30,6 +30,10 @@ public class BeTouchUIComponent : Component, ITriggerListener
 
     // Timers are advanced from a copy: a response may make characters leave (and their timers go) mid-walk.
     private readonly List<LoopTimeInfo> timerWalk = new();
+
+    // Characters come and go all day; their timers are kept for their next visit so walking through zones
+    // allocates nothing after the first time.
+    private Dictionary<CanTouchEventInterface, (TouchEventInterface Target, LoopTimeInfo Timer)> spareTimers = new();
     private Routine? armRoutine;
 
     protected override void OnCloned()
@@ -37,6 +41,7 @@ public class BeTouchUIComponent : Component, ITriggerListener
         base.OnCloned();
         loopTimeInfoDict = new Dictionary<string, LoopTimeInfo>();
         TriggerList = new List<CanTouchEventInterface>();
+        spareTimers = new Dictionary<CanTouchEventInterface, (TouchEventInterface, LoopTimeInfo)>();
     }
 
     protected override void Wake()
@@ -121,8 +126,7 @@ public class BeTouchUIComponent : Component, ITriggerListener
         string key = character.GetKey();
         if (!loopTimeInfoDict.ContainsKey(key))
         {
-            var target = sendTarget;
-            loopTimeInfoDict.Add(key, new LoopTimeInfo(character.GetTouchIntervalTime, true, () => target.OnTouchResponses(character)));
+            loopTimeInfoDict.Add(key, TimerFor(character, sendTarget));
         }
     }
 
@@ -145,6 +149,21 @@ public class BeTouchUIComponent : Component, ITriggerListener
         {
             loopTimeInfoDict.Remove(character.GetKey());
         }
+    }
+
+    /// <summary>A started timer from zero whose action is the receiver's response to this character.</summary>
+    private LoopTimeInfo TimerFor(CanTouchEventInterface character, TouchEventInterface target)
+    {
+        if (spareTimers.TryGetValue(character, out var spare) && spare.Target == target)
+        {
+            spare.Timer.StopCounting();
+            spare.Timer.StartCounting();
+            return spare.Timer;
+        }
+
+        var timer = new LoopTimeInfo(character.GetTouchIntervalTime, true, () => target.OnTouchResponses(character));
+        spareTimers[character] = (target, timer);
+        return timer;
     }
 
     /// <summary>The character on that object, if this zone's flags are all among the ones it may trigger.</summary>

@@ -1,4 +1,5 @@
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.UI;
 
 namespace BatteryBistro.Game.core;
 
@@ -13,11 +14,12 @@ public sealed class LanguageComponent : Component
     protected override void OnEnable()
     {
         Text = ConfigManager.GetConfig<LanguageConfig>()?.GetStringContent(key) ?? key;
-        var targets = new List<ITextTarget>();
+        // Plain and rich text elements alike.
+        var targets = new List<Text>();
         SceneObject.GetComponents(targets);
         foreach (var target in targets)
         {
-            target.SetText(Text);
+            target.Content = Text;
         }
     }
 }

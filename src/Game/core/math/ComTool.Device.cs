@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Input;
 using BatteryBistro.Engine.Timing;
+using BatteryBistro.Engine.UI;
 
 namespace BatteryBistro.Game.core;
 
@@ -15,4 +16,7 @@ public static partial class ComTool
     /// <summary>The vertical field of view, in degrees, of a horizontal one on the current screen.</summary>
     public static float FOVChangeH2V(float degrees) =>
         2f * MathF.Atan(MathF.Tan(AngleToRadian(degrees) / 2f) * Screen.Height / Screen.Width) * 57.29578f;
+
+    /// <summary>A web colour ("#RRGGBB" or "#RRGGBBAA"); white when the text is not one.</summary>
+    public static UiColor HexToColor(string hex) => UiColor.TryParseHex(hex, out var color) ? color : UiColor.White;
 }

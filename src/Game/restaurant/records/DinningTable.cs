@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
@@ -22,6 +23,24 @@ public sealed partial class DinningTable : BaseBuildings
     public static int SortIndex => Ids.SortIndex;
 
     public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public DinningTableComponent? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<DinningTableComponent>(parent, static g => g.DinningTable, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
 
     public MoneyCollectInfo MoneyCollectInfo { get; }
 

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
@@ -17,6 +18,24 @@ public sealed partial class DoorInfo : BaseBuildings
     }
 
     public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public BaseBuildingsComponent<DoorInfo>? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<BaseBuildingsComponent<DoorInfo>>(parent, null, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
 
     public MoneyCollectInfo MoneyCollectInfo { get; }
 

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
@@ -21,6 +22,24 @@ public sealed partial class PackBoxSell : BaseBuildsWithLevel
     public static int SortIndex => Ids.SortIndex;
 
     public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public PackBoxSellComponent? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<PackBoxSellComponent>(parent, static g => g.BoxSell, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
 
     /// <summary>Boxes at the window (no limit).</summary>
     public ItemPlaceInfo BoxItemPlace { get; }

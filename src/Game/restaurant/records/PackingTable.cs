@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
@@ -25,6 +26,24 @@ public sealed partial class PackingTable : BaseBuildsWithLevel
     public static int SortIndex => Ids.SortIndex;
 
     public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public PackingTableComponent? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<PackingTableComponent>(parent, static g => g.BoxCreate, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
 
     /// <summary>Food waiting to be packed (no limit).</summary>
     public ItemPlaceInfo FoodItemPlace { get; }

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
@@ -19,6 +20,24 @@ public sealed partial class ProduceFoods : BaseBuildsWithLevel
     public static int SortIndex => Ids.SortIndex;
 
     public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public ProduceFoodComponent? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<ProduceFoodComponent>(parent, static g => g.FoodCreate, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
 
     /// <summary>Food waiting at the kitchen.</summary>
     public ItemPlaceInfo ItemPlaceInfo { get; }

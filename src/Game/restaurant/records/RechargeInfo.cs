@@ -1,3 +1,5 @@
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>The charging pile (always number 0) with its two extra charging places.</summary>
@@ -18,6 +20,24 @@ public sealed partial class RechargeInfo : BaseBuildsWithLevel
     }
 
     public override string KindName => Kind;
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public RechargeComponent? component { get; private set; }
+
+    public void LoadComponent(Transform parent)
+    {
+        if (component != null)
+        {
+            return;
+        }
+
+        component = StationBinding.FindOrCreate<RechargeComponent>(parent, null, this);
+        component?.LoadData(this);
+    }
+
+    public void InitData() => component?.InitData();
+
+    public void OnUpdate() => component?.OnUpdate();
 
     public List<double> LevelUpCostList { get; } = new() { 150, 500, 850, 1500 };
 

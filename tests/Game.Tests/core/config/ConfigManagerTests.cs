@@ -1,4 +1,5 @@
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.Tests.core.config;
@@ -128,31 +129,24 @@ public sealed class ConfigManagerTests : IDisposable
         Assert.Equal(new[] { "获取配置发生错误 没有找到此配置:SpriteConfig" }, game.Log.Errors);
     }
 
-    private sealed class Label : Component, ITextTarget
-    {
-        public string Shown { get; private set; } = "";
-
-        public void SetText(string text) => Shown = text;
-    }
-
     [Fact]
     public void LanguageComponentsShowTheirTextOrTheirKey()
     {
         WriteTable("LanguageConfig", Texts);
         ConfigManager.Instance.LoadConfig();
         var found = SceneObject.Create("title");
-        var label = found.AddComponent<Label>();
+        var label = found.AddComponent<Text>();
         found.SetActive(false);
         found.AddComponent<LanguageComponent>().key = "Hello";
         var missing = SceneObject.Create("other");
         missing.SetActive(false);
-        var otherLabel = missing.AddComponent<Label>();
+        var otherLabel = missing.AddComponent<Text>();
         missing.AddComponent<LanguageComponent>().key = "Nope";
 
         found.SetActive(true);
         missing.SetActive(true);
 
-        Assert.Equal("Hello", label.Shown);
-        Assert.Equal("Nope", otherLabel.Shown);
+        Assert.Equal("Hello", label.Content);
+        Assert.Equal("Nope", otherLabel.Content);
     }
 }

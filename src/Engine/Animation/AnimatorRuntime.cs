@@ -1,0 +1,325 @@
+using BatteryBistro.Engine.Scene;
+
+namespace BatteryBistro.Engine.Animation;
+
+/// <summary>
+/// The per-animator state of a controller: parameter values, behaviour copies, the playing and next state with
+/// their times, the bound bones and pose buffers. Everything is allocated when it is made, nothing per frame.
+/// </summary>
+internal sealed class AnimatorRuntime
+{
+    /// <summary>Sums of frame times land this close to a mark without reaching it exactly.</summary>
+    private const float TimeEpsilon = 1e-4f;
+
+    private readonly Animator _animator;
+    private readonly AnimatorController _controller;
+    private readonly int[] _parameters;
+    private readonly StateMachineBehaviour[][] _stateBehaviours;
+    private readonly List<StateMachineBehaviour> _behaviours = new();
+    private readonly List<string> _bonePaths = new();
+    private readonly int[][] _slots;
+    private readonly List<IAnimationEventReceiver> _receivers = new();
+    private Transform?[] _bones = Array.Empty<Transform?>();
+    private BonePose[] _rest = Array.Empty<BonePose>();
+    private BonePose[] _pose = Array.Empty<BonePose>();
+    private BonePose[] _nextPose = Array.Empty<BonePose>();
+    private AnimatorState _current;
+    private AnimatorState? _next;
+    private float _currentTime;
+    private float _nextTime;
+    private float _fade;
+    private float _fadeDuration;
+    private bool _bonesBound;
+
+    public AnimatorRuntime(Animator animator, AnimatorController controller)
+    {
+        _animator = animator;
+        _controller = controller;
+        _parameters = controller.ParameterDefaults.ToArray();
+        var states = controller.States;
+        _stateBehaviours = new StateMachineBehaviour[states.Count][];
+        _slots = new int[states.Count][];
+        for (int s = 0; s < states.Count; s++)
+        {
+            var templates = states[s].Behaviours;
+            _stateBehaviours[s] = new StateMachineBehaviour[templates.Count];
+            for (int b = 0; b < templates.Count; b++)
+            {
+                _stateBehaviours[s][b] = templates[b].CreateInstance();
+                _behaviours.Add(_stateBehaviours[s][b]);
+            }
+
+            _slots[s] = SlotsOf(states[s].Clip);
+        }
+
+        _current = controller.DefaultState ?? throw new InvalidOperationException($"Animator controller '{controller.Name}' has no state.");
+        Enter(_current);
+    }
+
+    public IReadOnlyList<StateMachineBehaviour> Behaviours => _behaviours;
+
+    public AnimatorState CurrentState => _current;
+
+    public AnimatorState? NextState => _next;
+
+    public bool IsInTransition => _next != null;
+
+    public float NormalizedTime => _currentTime / _current.Clip.Length;
+
+    public int GetParameter(string name)
+    {
+        int index = _controller.ParameterIndex(name);
+        return index >= 0 ? _parameters[index] : 0;
+    }
+
+    public void SetParameter(string name, int value)
+    {
+        int index = _controller.ParameterIndex(name);
+        if (index >= 0)
+        {
+            _parameters[index] = value;
+        }
+    }
+
+    /// <summary>Forgets the bones; they are found again before the next pose.</summary>
+    public void Unbind() => _bonesBound = false;
+
+    private void BindBones()
+    {
+        _bonesBound = true;
+        var root = _animator.Transform;
+        int count = _bonePaths.Count;
+        _bones = new Transform?[count];
+        _rest = new BonePose[count];
+        _pose = new BonePose[count];
+        _nextPose = new BonePose[count];
+        for (int i = 0; i < count; i++)
+        {
+            var bone = root.Find(_bonePaths[i]);
+            _bones[i] = bone;
+            _rest[i] = bone == null ? default : new BonePose { Position = bone.LocalPosition, Rotation = bone.LocalRotation };
+        }
+    }
+
+    public void Jump(AnimatorState state)
+    {
+        if (_next != null)
+        {
+            FinishTransition();
+        }
+
+        var left = _current;
+        _current = state;
+        _currentTime = 0f;
+        Enter(state);
+        Exit(left);
+        ApplyPose();
+    }
+
+    public void Evaluate(float deltaTime)
+    {
+        float step = deltaTime * _animator.Speed;
+        float before = _currentTime;
+        _currentTime += step * _current.Speed;
+        FireEvents(_current.Clip, before, _currentTime);
+        if (_next != null)
+        {
+            float nextBefore = _nextTime;
+            _nextTime += step * _next.Speed;
+            FireEvents(_next.Clip, nextBefore, _nextTime);
+            _fade += deltaTime;
+            if (_fade >= _fadeDuration - TimeEpsilon)
+            {
+                FinishTransition();
+            }
+        }
+        else if (FindTransition(before / _current.Clip.Length) is { } transition)
+        {
+            Begin(transition);
+        }
+
+        foreach (var b in _stateBehaviours[_current.Index])
+        {
+            b.OnStateUpdate(_animator, _current);
+        }
+
+        ApplyPose();
+    }
+
+    private AnimatorTransition? FindTransition(float normalizedBefore)
+    {
+        float now = NormalizedTime;
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var any = _controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            if (any[i].To != _current && IsOpen(any[i], normalizedBefore, now))
+            {
+                return any[i];
+            }
+        }
+
+        var own = _current.Transitions;
+        for (int i = 0; i < own.Count; i++)
+        {
+            if (IsOpen(own[i], normalizedBefore, now))
+            {
+                return own[i];
+            }
+        }
+
+        return null;
+    }
+
+    private bool IsOpen(AnimatorTransition t, float before, float now)
+    {
+        if (!t.ConditionsHold(_parameters))
+        {
+            return false;
+        }
+
+        if (t.ExitTime is not { } exit)
+        {
+            return true;
+        }
+
+        if (!_current.Clip.Loop || exit >= 1f)
+        {
+            return now >= exit - TimeEpsilon;
+        }
+
+        // Below one cycle on a looping clip, the exit point comes round once per cycle.
+        return MathF.Floor(now - exit + TimeEpsilon) > MathF.Floor(before - exit + TimeEpsilon);
+    }
+
+    private void Begin(AnimatorTransition transition)
+    {
+        _next = transition.To;
+        _nextTime = 0f;
+        _fade = 0f;
+        _fadeDuration = transition.Duration;
+        Enter(_next);
+        if (_fadeDuration <= 0f)
+        {
+            FinishTransition();
+        }
+    }
+
+    private void FinishTransition()
+    {
+        var left = _current;
+        _current = _next!;
+        _currentTime = _nextTime;
+        _next = null;
+        Exit(left);
+    }
+
+    private void Enter(AnimatorState state)
+    {
+        foreach (var b in _stateBehaviours[state.Index])
+        {
+            b.OnStateEnter(_animator, state);
+        }
+    }
+
+    private void Exit(AnimatorState state)
+    {
+        foreach (var b in _stateBehaviours[state.Index])
+        {
+            b.OnStateExit(_animator, state);
+        }
+    }
+
+    private void ApplyPose()
+    {
+        if (!_bonesBound)
+        {
+            BindBones();
+        }
+
+        if (_bones.Length == 0)
+        {
+            return;
+        }
+
+        _rest.CopyTo(_pose, 0);
+        _current.Clip.Sample(_currentTime, _pose, _slots[_current.Index]);
+        if (_next != null && _fadeDuration > 0f)
+        {
+            _rest.CopyTo(_nextPose, 0);
+            _next.Clip.Sample(_nextTime, _nextPose, _slots[_next.Index]);
+            float w = Math.Clamp(_fade / _fadeDuration, 0f, 1f);
+            for (int i = 0; i < _pose.Length; i++)
+            {
+                _pose[i] = BonePose.Lerp(_pose[i], _nextPose[i], w);
+            }
+        }
+
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            if (_bones[i] is { } bone)
+            {
+                bone.LocalPosition = _pose[i].Position;
+                bone.LocalRotation = _pose[i].Rotation;
+            }
+        }
+    }
+
+    private void FireEvents(AnimationClip clip, float before, float after)
+    {
+        if (clip.Events.Count == 0 || after <= before)
+        {
+            return;
+        }
+
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (Crossed(clip, events[i].Time, before, after))
+            {
+                Dispatch(events[i]);
+            }
+        }
+    }
+
+    private static bool Crossed(AnimationClip clip, float time, float before, float after)
+    {
+        if (!clip.Loop)
+        {
+            return before < time && time <= after;
+        }
+
+        float length = clip.Length;
+        return MathF.Floor((after - time) / length) > MathF.Floor((before - time) / length);
+    }
+
+    private void Dispatch(ClipEvent e)
+    {
+        _animator.SceneObject.GetComponents(_receivers);
+        foreach (var receiver in _receivers)
+        {
+            receiver.OnAnimationEvent(e.Function, e.Argument);
+        }
+
+        _receivers.Clear();
+    }
+
+    private int[] SlotsOf(AnimationClip clip)
+    {
+        var slots = new int[clip.Channels.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            string bone = clip.Channels[i].Bone;
+            int slot = _bonePaths.IndexOf(bone);
+            if (slot < 0)
+            {
+                slot = _bonePaths.Count;
+                _bonePaths.Add(bone);
+            }
+
+            slots[i] = slot;
+        }
+
+        return slots;
+    }
+}

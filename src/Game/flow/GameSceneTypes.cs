@@ -1,0 +1,40 @@
+using BatteryBistro.Engine.Data;
+using BatteryBistro.Game.characters;
+using BatteryBistro.Game.input_camera;
+using BatteryBistro.Game.restaurant;
+
+namespace BatteryBistro.Game.flow;
+
+/// <summary>Every component the game's scene and template files may name, registered under its class name.</summary>
+public static class GameSceneTypes
+{
+    /// <summary>Registers the engine's and the game's components; safe to call again.</summary>
+    public static void RegisterAll()
+    {
+        EngineComponentTypes.RegisterAll();
+        Register<LoadComponent>();
+        Register<PlaceTypeComponent>();
+        Register<ProduceFoodComponent>();
+        Register<CashierDeskComponent>();
+        Register<DinningTableComponent>();
+        Register<PackingTableComponent>();
+        Register<PackBoxSellComponent>();
+        Register<RechargeComponent>();
+        Register<TrashCanComponent>();
+        Register<UnlockComponent>();
+        Register<BeTouchUIComponent>();
+        Register<MoneyCollectComponent>();
+        Register<SaveItemComponent>();
+        Register<ItemParentComponent>();
+        Register<TakeInItemComponent>();
+        Register<TakeOutItemComponent>();
+        Register<DoorComponent>();
+        Register<FoodComponent>();
+        Register<PackBox>();
+        Register<ClientCharacterComponent>();
+        Register<LevelComponent>();
+        Register<CameraFollowComponent>();
+    }
+
+    private static void Register<T>() where T : Engine.Scene.Component, new() => ComponentTypeRegistry.Register<T>(typeof(T).Name);
+}

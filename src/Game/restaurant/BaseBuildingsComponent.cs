@@ -1,0 +1,135 @@
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.tutorial;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>
+/// A station's scene component: shows <see cref="Unlock"/> (the full model) once the record is unlocked and
+/// <see cref="Lock"/> (the faint outline with the unlock pad) until then, and plays the opening effect with a
+/// camera visit after the tutorial.
+/// </summary>
+public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface where T : BaseBuildings
+{
+    /// <summary>Shown when the station is built.</summary>
+    public SceneObject? Unlock;
+
+    /// <summary>Shown while it is not.</summary>
+    public SceneObject? Lock;
+
+    /// <summary>The station's unlock pad, normally inside <see cref="Lock"/>.</summary>
+    public UnlockComponent? UIUnlock;
+
+    /// <summary>Played when the station opens (optional): activated, so its particles start.</summary>
+    public SceneObject? UnlockEffect;
+
+    /// <summary>The station's record, once bound.</summary>
+    public T Data { get; private set; } = null!;
+
+    public virtual void LoadData(T data)
+    {
+        Data = data;
+        UIUnlock?.LoadData(data.UnlockInfo);
+    }
+
+    public void InitData() => ShowComponentInfo();
+
+    /// <summary>The station's own display once it is built.</summary>
+    public abstract void ShowUnlockInfo();
+
+    /// <summary>The station's per-frame work, called by its record.</summary>
+    public abstract void OnUpdate();
+
+    public void ShowUnlockEffect()
+    {
+        ShowComponentInfo();
+        PlayEffect(UnlockEffect);
+        StationNavigation.Refresh();
+        if (WorldManager.Instance.CurrentGuideType > GuideType.SellBox)
+        {
+            WorldManager.Instance.CurrentWorldInfo.VisitWithCamera(Transform, ShowUnlockAction);
+        }
+    }
+
+    protected void ShowComponentInfo()
+    {
+        bool built = Data.UnlockInfo.IsUnlock;
+        Unlock?.SetActive(built);
+        Lock?.SetActive(!built);
+        if (built)
+        {
+            ShowUnlockInfo();
+        }
+        else
+        {
+            UIUnlock?.InitData(this);
+        }
+    }
+
+    protected virtual void ShowUnlockAction()
+    {
+    }
+
+    /// <summary>Restarts an effect object: off and on again, so its particles play from the start.</summary>
+    protected static void PlayEffect(SceneObject? effect)
+    {
+        if (effect == null)
+        {
+            return;
+        }
+
+        effect.SetActive(false);
+        effect.SetActive(true);
+    }
+}
+
+/// <summary>A station component with a level: its level pad is hidden during the early tutorial and at the maximum.</summary>
+public abstract class BaseBuildingsWithLevelComponent<T> : BaseBuildingsComponent<T>, LevelInterface where T : BaseBuildsWithLevel
+{
+    /// <summary>The station's level pad, normally inside <see cref="BaseBuildingsComponent{T}.Unlock"/>.</summary>
+    public LevelComponent? UILevel;
+
+    /// <summary>Played after a level-up (optional).</summary>
+    public SceneObject? LevelUpEffect;
+
+    public override void LoadData(T data)
+    {
+        base.LoadData(data);
+        UILevel?.LoadData(data.LevelInfo);
+    }
+
+    /// <summary>The station's own display once it is built (after its level pad is set up).</summary>
+    public abstract void ShowBuildInfo();
+
+    public override void ShowUnlockInfo()
+    {
+        UILevel?.InitData(this);
+        ShowBuildInfo();
+    }
+
+    /// <summary>The level pad: hidden until the tutorial passes the second table, and at the maximum level.</summary>
+    public override void OnUpdate()
+    {
+        if (UILevel == null)
+        {
+            return;
+        }
+
+        if (WorldManager.Instance.CurrentGuideType <= GuideType.CreateSecondTable)
+        {
+            UILevel.SceneObject.SetActive(false);
+            return;
+        }
+
+        UILevel.OnUpdate();
+        UILevel.SceneObject.SetActive(!Data.LevelInfo.IsMaxLevel());
+    }
+
+    public virtual void ShowLevelEffect()
+    {
+        UILevel?.SceneObject.SetActive(!Data.LevelInfo.IsMaxLevel());
+        WorldManager.Instance.CurrentWorldInfo.VisitWithCamera(Transform, ShowLevelUpAction);
+    }
+
+    protected void ShowLevelUpAction() => PlayEffect(LevelUpEffect);
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Numerics;
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.UI;
+using BatteryBistro.Game.economy;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>The rewarded video the level pad may offer instead of money (the advertising front answers it).</summary>
+public interface ILevelAdOffer
+{
+    bool IsRewardedReady();
+
+    /// <summary>Shows a rewarded video that grants nothing itself; <paramref name="onComplete"/> runs when it was watched.</summary>
+    void ShowRewarded(Action onComplete);
+}
+
+/// <summary>
+/// A level pad: like the unlock pad it takes the player's gold coin by coin towards the next level. A pad that has
+/// just been filled stops taking from that player until they step off and on again. When the world offers this
+/// station a free level, the pad shows the video look and a watched video grants the level.
+/// </summary>
+public sealed class LevelComponent : Component, TouchEventInterface
+{
+    private const float CoinFlyTime = 0.2f;
+
+    public Image? progress;
+    public Text? lb_cost;
+    public SceneObject? bg;
+    public SceneObject? ad;
+    public LevelInterface? LevelInterface;
+    public SceneObject? money;
+    public SceneObject? time;
+    public SceneObject? max;
+    public LevelUpType levelUpType;
+    public BeTouchUIComponent? beTouchUIComponent;
+
+    /// <summary>The video offer; none until the advertising front sets it, so the pad then always takes money.</summary>
+    public static ILevelAdOffer? AdOffer { get; set; }
+
+    public SaveGoldLevelInfo? Data { get; private set; }
+
+    protected override void Wake()
+    {
+        beTouchUIComponent ??= SceneObject.GetComponentInChildren<BeTouchUIComponent>(includeInactive: true);
+        if (beTouchUIComponent != null)
+        {
+            beTouchUIComponent.sendTarget = this;
+        }
+    }
+
+    public void LoadData(SaveGoldLevelInfo data) => Data = data;
+
+    public void InitData(LevelInterface station)
+    {
+        LevelInterface = station;
+        money?.SetActive((levelUpType & LevelUpType.Money) != 0);
+        time?.SetActive((levelUpType & LevelUpType.Time) != 0);
+        max?.SetActive((levelUpType & LevelUpType.Capacity) != 0);
+        ShowProgress(Data?.ReadyCost ?? 0);
+    }
+
+    /// <summary>Every frame while shown: the video look while a free level is offered and a video is ready.</summary>
+    public void OnUpdate()
+    {
+        bool offerAd = Data != null && Data.isCanADLevel && AdOffer?.IsRewardedReady() == true;
+        bg?.SetActive(!offerAd);
+        ad?.SetActive(offerAd);
+    }
+
+    public void OnTouchResponses(CanTouchEventInterface character)
+    {
+        if (Data == null)
+        {
+            return;
+        }
+
+        if (Data.isCanADLevel && AdOffer?.IsRewardedReady() == true)
+        {
+            string key = character.GetKey();
+            AdOffer.ShowRewarded(() => GrantAdvertisedLevel(key));
+            return;
+        }
+
+        if (Data.AddGoldToLevel())
+        {
+            double snapshot = Data.ReadyCost;
+            var coin = character.GetTakeOutItem(TakeType.Money)?.TakeOutItem();
+            if (coin != null)
+            {
+                StartRoutine(FlyCoin(coin, snapshot));
+            }
+            else
+            {
+                Land(snapshot);
+            }
+        }
+
+        if (Data.ReadyCost >= Data.GetLevelUpCost())
+        {
+            beTouchUIComponent?.StopLoopTimeInfo(character.GetKey());
+        }
+    }
+
+    public void ShowProgress(double readyCost)
+    {
+        if (Data == null)
+        {
+            return;
+        }
+
+        double cost = Data.GetLevelUpCost();
+        if (lb_cost != null)
+        {
+            lb_cost.Content = new BigNumber(Math.Max(0, cost - readyCost)).ToValue();
+        }
+
+        if (progress != null)
+        {
+            progress.FillAmount = cost > 0 ? (float)(readyCost / cost) : 1f;
+        }
+    }
+
+    private void GrantAdvertisedLevel(string key)
+    {
+        if (Data == null || !Data.LevelUp(true))
+        {
+            return;
+        }
+
+        Data.isCanADLevel = false;
+        beTouchUIComponent?.StopLoopTimeInfo(key);
+        LevelInterface?.ShowLevelEffect();
+        ShowProgress(Data.ReadyCost);
+    }
+
+    private IEnumerator FlyCoin(Transform coin, double snapshot)
+    {
+        var end = Transform.Position;
+        var start = coin.Position;
+        var mid = new Vector3((end.X + start.X) / 2f, start.Y + 1f, (end.Z + start.Z) / 2f);
+        yield return StartRoutine(SaveItemComponent.MoveAction(coin, end, mid, CoinFlyTime, MoveSpace.World));
+        MoneyCoins.Recycle(coin);
+        Land(snapshot);
+    }
+
+    private void Land(double snapshot)
+    {
+        if (Data != null && snapshot >= Data.GetLevelUpCost() && Data.LevelUp(true))
+        {
+            LevelInterface?.ShowLevelEffect();
+            snapshot = Data.ReadyCost;
+        }
+
+        ShowProgress(snapshot);
+    }
+}

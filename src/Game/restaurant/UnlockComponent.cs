@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.UI;
+using BatteryBistro.Game.economy;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>
+/// An unlock pad: while the player stands on it, gold flows from the player into the station coin by coin (at
+/// most 30 % of the cost per tick) until the station opens when the last coin lands. The money paid so far lives in
+/// the station's record, so leaving half-paid and coming back carries on, also after a restart.
+/// </summary>
+public sealed class UnlockComponent : Component, TouchEventInterface
+{
+    private const float CoinFlyTime = 0.2f;
+
+    public Image? progress;
+    public Text? lb_cost;
+    public UnlockInterface? UnlockInterface;
+
+    public SaveGoldUnlock? Data { get; private set; }
+
+    protected override void Wake() => BindZone();
+
+    public void LoadData(SaveGoldUnlock data) => Data = data;
+
+    /// <summary>Binds the station to tell when it opens and shows the pad.</summary>
+    public void InitData(UnlockInterface station)
+    {
+        UnlockInterface = station;
+        BindZone();
+        ShowProgress(Data?.ReadyCost ?? 0);
+    }
+
+    public void OnTouchResponses(CanTouchEventInterface character)
+    {
+        if (Data == null || Data.IsUnlock || !Data.AddGoldToLevel())
+        {
+            return;
+        }
+
+        double snapshot = Data.ReadyCost;
+        var coin = character.GetTakeOutItem(TakeType.Money)?.TakeOutItem();
+        if (coin == null)
+        {
+            Land(snapshot);
+            return;
+        }
+
+        StartRoutine(FlyCoin(coin, snapshot));
+    }
+
+    /// <summary>Shows what is left to pay and how full the pad is for a given paid amount.</summary>
+    public void ShowProgress(double readyCost)
+    {
+        if (Data == null)
+        {
+            return;
+        }
+
+        double cost = Data.GetUnlockCost();
+        if (lb_cost != null)
+        {
+            lb_cost.Content = new BigNumber(Math.Max(0, cost - readyCost)).ToValue();
+        }
+
+        if (progress != null)
+        {
+            progress.FillAmount = cost > 0 ? (float)(readyCost / cost) : 1f;
+        }
+    }
+
+    private IEnumerator FlyCoin(Transform coin, double snapshot)
+    {
+        var end = Transform.Position;
+        var start = coin.Position;
+        var mid = new Vector3((end.X + start.X) / 2f, start.Y + 1f, (end.Z + start.Z) / 2f);
+        yield return StartRoutine(SaveItemComponent.MoveAction(coin, end, mid, CoinFlyTime, MoveSpace.World));
+        MoneyCoins.Recycle(coin);
+        Land(snapshot);
+    }
+
+    private void Land(double snapshot)
+    {
+        ShowProgress(snapshot);
+        if (Data != null && snapshot >= Data.GetUnlockCost() && Data.Unlock(true))
+        {
+            UnlockInterface?.ShowUnlockEffect();
+        }
+    }
+
+    private void BindZone()
+    {
+        var zone = SceneObject.GetComponentInChildren<BeTouchUIComponent>(includeInactive: true);
+        if (zone != null)
+        {
+            zone.sendTarget = this;
+        }
+    }
+}

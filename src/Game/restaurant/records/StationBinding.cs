@@ -1,0 +1,43 @@
+using BatteryBistro.Engine.Data;
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>Finds a station's component under its place marker, or makes it from the station's template there.</summary>
+internal static class StationBinding
+{
+    /// <param name="template">Picks the station's template from the general configuration; null when it has none.</param>
+    public static C? FindOrCreate<C>(Transform marker, Func<General, string>? template, LogClass owner) where C : class
+    {
+        var found = marker.SceneObject.GetComponentInChildren<C>(includeInactive: true);
+        if (found != null || template == null)
+        {
+            if (found == null)
+            {
+                owner.ErrLog("no " + typeof(C).Name + " under " + marker.Name);
+            }
+
+            return found;
+        }
+
+        string? templatePath = ConfigManager.general is { } general ? template(general) : null;
+
+        var copy = templatePath == null ? null : TemplateLibrary.Instantiate(templatePath, marker);
+        if (copy == null)
+        {
+            owner.ErrLog("station template not found:" + templatePath);
+            return null;
+        }
+
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        found = copy.GetComponentInChildren<C>(includeInactive: true);
+        if (found == null)
+        {
+            owner.ErrLog("template " + templatePath + " has no " + typeof(C).Name);
+        }
+
+        return found;
+    }
+}

@@ -1,0 +1,9 @@
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>The packing table station: packs food into boxes.</summary>
+public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<PackingTable>
+{
+    public override void ShowBuildInfo()
+    {
+    }
+}
