@@ -28,6 +28,8 @@ public sealed class SceneRenderer
     private LitShader? _receiver;
     private ShadowPass? _shadows;
     private Mesh _softDisc;
+    private RenderFrameBuilder? _builder;
+    private RenderWorld? _builderWorld;
 
     public RenderStats Stats { get; } = new();
     public bool IsInitialized => _lit != null;
@@ -51,7 +53,14 @@ public sealed class SceneRenderer
     {
         Stats.Reset();
         _watch.Restart();
-        var builder = new RenderFrameBuilder(world);
+        if (_builderWorld != world)
+        {
+            // A new runtime: the frames and merged meshes of the old one's cameras are of no more use.
+            ForgetFrames();
+            _builder = new RenderFrameBuilder(world);
+            _builderWorld = world;
+        }
+
         world.GetCamerasInOrder(_cameras);
         foreach (var camera in _cameras)
         {
@@ -61,7 +70,7 @@ public sealed class SceneRenderer
                 _frames[camera] = frame;
             }
 
-            builder.Build(camera, screenWidth, screenHeight, frame);
+            _builder!.Build(camera, screenWidth, screenHeight, frame);
             DrawFrame(frame);
         }
 
@@ -90,6 +99,17 @@ public sealed class SceneRenderer
         }
 
         _meshes.Unload();
+        ForgetFrames();
+        _targets.Unload();
+        _shadows!.Unload();
+        Raylib.UnloadMesh(_softDisc);
+        _receiver!.Unload();
+        _lit!.Unload();
+        _lit = null;
+    }
+
+    private void ForgetFrames()
+    {
         foreach (var (draw, casters) in _statics.Values)
         {
             draw.Unload();
@@ -97,12 +117,7 @@ public sealed class SceneRenderer
         }
 
         _statics.Clear();
-        _targets.Unload();
-        _shadows!.Unload();
-        Raylib.UnloadMesh(_softDisc);
-        _receiver!.Unload();
-        _lit!.Unload();
-        _lit = null;
+        _frames.Clear();
     }
 
     private void DrawFrame(RenderFrame frame)

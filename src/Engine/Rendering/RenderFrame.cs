@@ -105,12 +105,8 @@ public sealed class RenderFrame
         batch.Add(world, Color.White);
     }
 
-    internal void Finish() => Transparent.Sort(FarToNear.Instance);
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<InstanceBatch> FarToNear = (a, b) => b.NearestDistance.CompareTo(a.NearestDistance);
 
-    private sealed class FarToNear : IComparer<InstanceBatch>
-    {
-        public static readonly FarToNear Instance = new();
-
-        public int Compare(InstanceBatch? a, InstanceBatch? b) => b!.NearestDistance.CompareTo(a!.NearestDistance);
-    }
+    internal void Finish() => Transparent.Sort(FarToNear);
 }

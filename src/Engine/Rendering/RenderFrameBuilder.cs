@@ -20,7 +20,7 @@ public sealed class RenderFrameBuilder
     public RenderFrameBuilder(RenderWorld world) => _world = world;
 
     /// <summary>Round meshes whose bounding sphere is smaller than this on screen (radius, pixels) draw coarse.</summary>
-    public float CoarseBelowPixels { get; set; } = 24f;
+    public float CoarseBelowPixels { get; set; } = 20f;
 
     /// <summary>Builds the frame of <paramref name="camera"/> for an image of the given size.</summary>
     public void Build(Camera camera, int width, int height, RenderFrame frame)
@@ -109,9 +109,12 @@ public sealed class RenderFrameBuilder
             }
 
             frame.Statics.Add(batch);
-            foreach (var g in batch.Groups)
+
+            // Indexed: a foreach over the read-only list interface would box its enumerator every frame.
+            var groups = batch.Groups;
+            for (int i = 0; i < groups.Count; i++)
             {
-                frame.InstanceCount += g.Parts.Count;
+                frame.InstanceCount += groups[i].Parts.Count;
             }
         }
     }

@@ -70,7 +70,8 @@ internal sealed class SyntheticRestaurant
         var projector = SceneObject.Create("ShadowProjector");
         projector.Transform.LocalEulerAngles = new Vector3(62f, -35f, 0f);
         projector.Transform.LocalPosition = focus - (projector.Transform.Forward * 15f);
-        projector.AddComponent<ShadowProjector>();
+        // A coarser image than the default: cheaper, and its magnified texels give softer edges.
+        projector.AddComponent<ShadowProjector>().TextureSize = 512;
     }
 
     private void CreateSmall()
