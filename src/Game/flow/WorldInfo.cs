@@ -24,6 +24,12 @@ public sealed class WorldInfo : LogClass
         isFirstGame = new SaveBoolData("R725_firstGame", true);
     }
 
+    /// <summary>
+    /// The staff record's hire-count level (how many staff members are hired); the staff record provides it when it
+    /// is created with the world. Without staff the restaurant earns nothing while the player is away.
+    /// </summary>
+    public Func<int>? HireCountLevel { get; set; }
+
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }
 

@@ -71,7 +71,14 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
         GuideManager.OnUpdate();
     }
 
-    public double ProduceSpeedSec() => 0;
+    /// <summary>Gold per second: the player's food price × the staff hire-count level ÷ 5, in single precision.</summary>
+    public double ProduceSpeedSec()
+    {
+        var world = CurrentWorldInfo;
+        float foodPrize = world.ClientInfo.GetFoodPrize();
+        int hired = world.HireCountLevel?.Invoke() ?? 0;
+        return foodPrize * hired / 5f;
+    }
 
     public bool IsFlyStart() => CurrentGuideType > GuideType.CreateHROffice;
 
