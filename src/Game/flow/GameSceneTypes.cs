@@ -31,6 +31,9 @@ public static class GameSceneTypes
         Register<FoodComponent>();
         Register<PackBox>();
         Register<ClientCharacterComponent>();
+        Register<UnlockDoorComponent>();
+        Register<LevelComponent>();
+        Register<CoinComponent>();
     }
 
     private static void Register<T>() where T : Engine.Scene.Component, new() => ComponentTypeRegistry.Register<T>(typeof(T).Name);
