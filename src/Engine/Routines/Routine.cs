@@ -56,6 +56,11 @@ public sealed class Routine
 
             if (!moved)
             {
+                if (IsDone)
+                {
+                    return; // stopped from inside its own body, which then ended
+                }
+
                 _stack.Pop();
                 if (_stack.Count == 0)
                 {

@@ -1,4 +1,5 @@
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 
 namespace BatteryBistro.Game.flow;
@@ -23,7 +24,7 @@ public sealed class LoadComponent : Component
     /// <summary>Set by the world's binding.</summary>
     public TrashCanComponent? TrashCanComponent;
 
-    public ICameraFollow? CameraFollowComponent;
+    public CameraFollowComponent? CameraFollowComponent;
 
     /// <summary>The world this scene shows, once bound.</summary>
     public WorldInfo? Data { get; private set; }
@@ -46,6 +47,6 @@ public sealed class LoadComponent : Component
             Transform.GetChild(i).SceneObject.GetComponentsInChildren(placeTypeComponents, includeInactive: true);
         }
 
-        CameraFollowComponent = SceneObject.Scene?.FindObjectOfType<ICameraFollow>(includeInactive: true);
+        CameraFollowComponent = SceneObject.Scene?.FindObjectOfType<CameraFollowComponent>(includeInactive: true);
     }
 }

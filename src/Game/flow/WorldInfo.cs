@@ -156,6 +156,9 @@ public sealed class WorldInfo : LogClass
         return chosen;
     }
 
+    /// <summary>Every station's unlock state and level, for the headless report.</summary>
+    public List<StationReport> GetStationReport() => StationReport.Collect(this);
+
     /// <summary>Sends the camera to a station and back; <paramref name="arrived"/> runs when it gets there.</summary>
     public void VisitWithCamera(Transform target, Action arrived) => component?.CameraFollowComponent?.SetFollowNode(target, arrived);
 

@@ -120,4 +120,20 @@ public sealed class RoutineTests : EngineFixture
         Assert.Equal(2, _log.Count);
         Assert.Equal(0, Host.Runtime.Routines.RunningCount);
     }
+
+    [Fact]
+    public void A_routine_that_stops_its_owners_routines_as_its_last_act_ends_quietly()
+    {
+        IEnumerator StopsAllThenEnds()
+        {
+            yield return null;
+            _owner.StopAllRoutines();
+            _log.Add("stopped");
+        }
+
+        _owner.StartRoutine(StopsAllThenEnds());
+        Host.StepFrames(2);
+
+        Assert.Equal(new[] { "stopped" }, _log);
+    }
 }
