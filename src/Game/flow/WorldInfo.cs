@@ -1,3 +1,4 @@
+using System.Numerics;
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
@@ -62,6 +63,18 @@ public sealed class WorldInfo : LogClass
         {
             BindMarker(markers[i], i);
         }
+
+        if (ClientInfo.ClientCharacterComponent is { } player)
+        {
+            player.StartPointSource = PlayerStartPoint;
+        }
+    }
+
+    /// <summary>Inside the restaurant once the door is open, else in the street in front of it.</summary>
+    private Vector3 PlayerStartPoint()
+    {
+        var point = DoorInfo?.UnlockInfo.IsUnlock == true ? component?.StartPos : component?.FirstStartPos;
+        return point?.Position ?? Vector3.Zero;
     }
 
     /// <summary>Shows every station, in the order the stations expect.</summary>

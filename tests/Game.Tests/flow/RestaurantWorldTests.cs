@@ -44,6 +44,18 @@ public sealed class RestaurantWorldTests : IDisposable
     }
 
     [Fact]
+    public void ThePlayerStartsInTheStreetUntilTheDoorIsOpenThenInside()
+    {
+        scene.BindRestaurant();
+        var start = World.ClientInfo.ClientCharacterComponent!.StartPointSource!;
+        Assert.Equal(World.component!.FirstStartPos!.Position, start());
+
+        World.DoorInfo!.UnlockInfo.Unlock(true);
+
+        Assert.Equal(World.component.StartPos!.Position, start());
+    }
+
+    [Fact]
     public void AGameWhoseStoreMarksEveryStationBuiltShowsThemBuiltWithoutEffects()
     {
         scene.BindRestaurant();

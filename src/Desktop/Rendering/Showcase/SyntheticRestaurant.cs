@@ -225,6 +225,7 @@ internal sealed class SyntheticRestaurant
                 var material = ((x - minX + z - minZ) / 2 % 2 == 0) ? Build.Palette.FloorLight : Build.Palette.FloorDark;
                 var tile = Build.Part(floor.Transform, "Tile", MeshRef.Plane, material, new(x + 1f, 0f, z + 1f), new(2f, 1f, 2f));
                 tile.CastShadows = false;
+                tile.ReceiveShadows = true;
             }
         }
     }
