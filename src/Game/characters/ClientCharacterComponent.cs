@@ -9,7 +9,6 @@ using BatteryBistro.Engine.Timing;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 
@@ -137,7 +136,7 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
             box.Enabled = true;
         }
 
-        birthPos = StartPointSource?.Invoke() ?? SceneStartPoint() ?? Transform.Position;
+        birthPos = StartPointSource?.Invoke() ?? Transform.Position;
         Transform.Position = birthPos;
         Agent?.Warp(birthPos);
         var position = Transform.Position;
@@ -158,25 +157,6 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
 
         sway.Step(isMove, dt);
         RefreshCarried();
-    }
-
-    /// <summary>The scene's start inside once the door is open, else the start in the street.</summary>
-    private static Vector3? SceneStartPoint()
-    {
-        // The world and its tutorial are made together; no tutorial yet means no world to ask.
-        if (!WorldManager.HasInstance || WorldManager.Instance.CurrentGuideType == tutorial.GuideType.None)
-        {
-            return null;
-        }
-
-        var world = WorldManager.Instance.CurrentWorldInfo;
-        if (world.component == null)
-        {
-            return null;
-        }
-
-        bool doorOpen = world.DoorInfo?.UnlockInfo.IsUnlock == true;
-        return (doorOpen ? world.component.StartPos : world.component.FirstStartPos)?.Position;
     }
 
     /// <summary>Units per second this frame: slow on a low charge, else the upgraded speed.</summary>
