@@ -42,6 +42,8 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
 
     public override void Init()
     {
+        // The pools (made next, at boot) and the scene binding build objects from data files naming these types.
+        GameSceneTypes.RegisterAll();
         currentWorldInfo = new WorldInfo(1);
         guideManager = new GuideManager(this);
         ShowLevelADLoopTimeInfo = new LoopTimeInfo(static () => LevelADIntervalSec, false, SetLevelAD);
