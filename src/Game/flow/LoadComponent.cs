@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
+using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.flow;
 
@@ -39,6 +40,19 @@ public sealed class LoadComponent : Component
         TrashCanComponent?.InitData();
     }
 
+    /// <summary>
+    /// Points the camera at the station a tutorial step asks to build; it flies there and back. The offices'
+    /// components bind with their own stations; until then those steps move nothing.
+    /// </summary>
+    public void ShowMoveGuide(GuideType guideType)
+    {
+        var target = GuideTarget(guideType);
+        if (target != null)
+        {
+            CameraFollowComponent?.SetFollowNode(target, static () => { });
+        }
+    }
+
     protected override void Wake()
     {
         placeTypeComponents = new List<PlaceTypeComponent>();
@@ -48,5 +62,29 @@ public sealed class LoadComponent : Component
         }
 
         CameraFollowComponent = SceneObject.Scene?.FindObjectOfType<CameraFollowComponent>(includeInactive: true);
+    }
+
+    private static Transform? At<T>(List<T> list, int index, Func<T, Component?> component) =>
+        index < list.Count ? component(list[index])?.Transform : null;
+
+    private Transform? GuideTarget(GuideType guideType)
+    {
+        var world = Data;
+        if (world == null)
+        {
+            return null;
+        }
+
+        return guideType switch
+        {
+            GuideType.CreateTable => At(world.DinningTableList, 0, static r => r.component),
+            GuideType.CreateKitchen => At(world.ProduceFoodsList, 0, static r => r.component),
+            GuideType.CreateCounter => At(world.CashierDeskList, 0, static r => r.component),
+            GuideType.CreateSecondTable => At(world.DinningTableList, 1, static r => r.component),
+            GuideType.CreateRecharge => world.RechargeInfo?.component?.Transform,
+            GuideType.CreateBoxSell => At(world.PackBoxSellList, 0, static r => r.component),
+            GuideType.CreatePackageTable => At(world.PackingTableList, 0, static r => r.component),
+            _ => null,
+        };
     }
 }
