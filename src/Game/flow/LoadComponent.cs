@@ -1,4 +1,8 @@
+using System.Numerics;
+using BatteryBistro.Engine.Navigation;
+using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
@@ -51,6 +55,26 @@ public sealed class LoadComponent : Component
         {
             CameraFollowComponent?.SetFollowNode(target, static () => { });
         }
+    }
+
+    /// <summary>Seconds the flying buff icon takes from above the camera's line of sight to its place.</summary>
+    public const float FlyIconSeconds = 0.2f;
+
+    /// <summary>Draws where flying icons land; tests give it a seed.</summary>
+    public Random Random { get; set; } = new();
+
+    /// <summary>
+    /// Throws a flying buff icon next to the player: it starts 15 units back along the camera's view and eases
+    /// (in-out sine) onto a free floor point beside the player.
+    /// </summary>
+    public void PlaceFlyIcon(Transform icon)
+    {
+        var player = Data?.ClientInfo.ClientCharacterComponent?.Transform.Position ?? Vector3.Zero;
+        var grid = SceneObject.GetComponentInChildren<NavSurface>(includeInactive: true)?.Grid;
+        var target = FlyIconPlacement.PickTarget(player, grid, Random);
+        var forward = Camera.Main?.Transform.Forward ?? Vector3.UnitZ;
+        icon.Position = player - (15f * forward);
+        StartRoutine(ActionTool.ShowMoveAction(icon, FlyIconSeconds, target, EaseCurve.InOutSine));
     }
 
     protected override void Wake()
