@@ -48,8 +48,19 @@ public sealed class Routine
         while (!IsDone)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool moved = top.MoveNext();
+            if (IsDone)
             {
+                return; // stopped from inside its own body (its object was switched off, for one)
+            }
+
+            if (!moved)
+            {
+                if (IsDone)
+                {
+                    return; // stopped from inside its own body, which then ended
+                }
+
                 _stack.Pop();
                 if (_stack.Count == 0)
                 {
@@ -58,11 +69,6 @@ public sealed class Routine
                 }
 
                 continue;
-            }
-
-            if (IsDone)
-            {
-                return; // stopped from inside its own body
             }
 
             if (top.Current is IEnumerator nested)

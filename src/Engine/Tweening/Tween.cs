@@ -220,7 +220,10 @@ public readonly struct Tween : IEquatable<Tween>
         }
     }
 
-    /// <summary>Sequences: plays <paramref name="tween"/> after everything added so far.</summary>
+    /// <summary>
+    /// Sequences: plays <paramref name="tween"/> after everything added so far. Set the step's duration, delay and
+    /// loops before adding it: its length on the timeline is taken when it is added.
+    /// </summary>
     public Tween Append(Tween tween)
     {
         if (AsSequence() is { } s && tween.AsChild(s) is { } child)

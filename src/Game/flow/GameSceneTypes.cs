@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Game.characters;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 
 namespace BatteryBistro.Game.flow;
@@ -31,6 +32,10 @@ public static class GameSceneTypes
         Register<FoodComponent>();
         Register<PackBox>();
         Register<ClientCharacterComponent>();
+        Register<UnlockDoorComponent>();
+        Register<LevelComponent>();
+        Register<CoinComponent>();
+        Register<CameraFollowComponent>();
     }
 
     private static void Register<T>() where T : Engine.Scene.Component, new() => ComponentTypeRegistry.Register<T>(typeof(T).Name);

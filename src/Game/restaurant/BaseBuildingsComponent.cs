@@ -32,7 +32,7 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
         UIUnlock?.LoadData(data.UnlockInfo);
     }
 
-    public void InitData() => ShowComponentInfo();
+    public virtual void InitData() => ShowComponentInfo();
 
     /// <summary>The station's own display once it is built.</summary>
     public abstract void ShowUnlockInfo();
@@ -86,20 +86,50 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
 /// <summary>A station component with a level: its level pad is hidden during the early tutorial and at the maximum.</summary>
 public abstract class BaseBuildingsWithLevelComponent<T> : BaseBuildingsComponent<T>, LevelInterface where T : BaseBuildsWithLevel
 {
+    /// <summary>The station's level pad, normally inside <see cref="BaseBuildingsComponent{T}.Unlock"/>.</summary>
+    public LevelComponent? UILevel;
+
     /// <summary>Played after a level-up (optional).</summary>
     public SceneObject? LevelUpEffect;
+
+    public override void LoadData(T data)
+    {
+        base.LoadData(data);
+        UILevel?.LoadData(data.LevelInfo);
+    }
 
     /// <summary>The station's own display once it is built (after its level pad is set up).</summary>
     public abstract void ShowBuildInfo();
 
-    public override void ShowUnlockInfo() => ShowBuildInfo();
-
-    public override void OnUpdate()
+    public override void ShowUnlockInfo()
     {
+        UILevel?.InitData(this);
+        ShowBuildInfo();
     }
 
-    public virtual void ShowLevelEffect() =>
+    /// <summary>The level pad: hidden until the tutorial passes the second table, and at the maximum level.</summary>
+    public override void OnUpdate()
+    {
+        if (UILevel == null)
+        {
+            return;
+        }
+
+        if (WorldManager.Instance.CurrentGuideType <= GuideType.CreateSecondTable)
+        {
+            UILevel.SceneObject.SetActive(false);
+            return;
+        }
+
+        UILevel.OnUpdate();
+        UILevel.SceneObject.SetActive(!Data.LevelInfo.IsMaxLevel());
+    }
+
+    public virtual void ShowLevelEffect()
+    {
+        UILevel?.SceneObject.SetActive(!Data.LevelInfo.IsMaxLevel());
         WorldManager.Instance.CurrentWorldInfo.VisitWithCamera(Transform, ShowLevelUpAction);
+    }
 
     protected void ShowLevelUpAction() => PlayEffect(LevelUpEffect);
 }

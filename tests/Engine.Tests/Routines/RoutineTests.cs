@@ -32,6 +32,24 @@ public sealed class RoutineTests : EngineFixture
         _log.Add($"after@{Time.FrameCount}");
     }
 
+    private IEnumerator SwitchesItsOwnerOffAndEnds()
+    {
+        yield return null;
+        _owner.SceneObject.SetActive(false);
+        _log.Add("after switching off");
+    }
+
+    [Fact]
+    public void A_routine_that_switches_its_own_object_off_and_then_ends_finishes_cleanly()
+    {
+        var routine = _owner.StartRoutine(SwitchesItsOwnerOffAndEnds());
+
+        Host.StepFrames(2);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(new[] { "after switching off" }, _log);
+    }
+
     [Fact]
     public void A_routine_runs_to_its_first_yield_at_once_then_once_per_frame()
     {
@@ -101,5 +119,21 @@ public sealed class RoutineTests : EngineFixture
         Host.StepFrames(3);
         Assert.Equal(2, _log.Count);
         Assert.Equal(0, Host.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_its_owners_routines_as_its_last_act_ends_quietly()
+    {
+        IEnumerator StopsAllThenEnds()
+        {
+            yield return null;
+            _owner.StopAllRoutines();
+            _log.Add("stopped");
+        }
+
+        _owner.StartRoutine(StopsAllThenEnds());
+        Host.StepFrames(2);
+
+        Assert.Equal(new[] { "stopped" }, _log);
     }
 }

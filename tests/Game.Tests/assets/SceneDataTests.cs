@@ -15,6 +15,7 @@ public sealed class SceneDataTests : IDisposable
     public SceneDataTests()
     {
         GameSceneTypes.RegisterAll();
+        flow.StandIns.Register();
         ConfigManager.Instance.LoadConfig();
     }
 

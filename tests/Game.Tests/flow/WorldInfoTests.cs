@@ -2,6 +2,7 @@ using BatteryBistro.Engine.Storage;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
 
@@ -81,8 +82,8 @@ public sealed class WorldInfoTests : IDisposable
         Assert.Equal(new[] { false, true, false }, tables.Select(t => t.Unlock!.ActiveSelf));
         Assert.Equal(new[] { true, false, true }, tables.Select(t => t.Lock!.ActiveSelf));
         Assert.All(tables, t => Assert.False(t.UnlockEffect!.ActiveSelf));
-        Assert.Empty(scene.Camera.Visits);
-        Assert.Equal(1, scene.Camera.InitCount);
+        Assert.Equal(FollowType.Always, scene.Camera.followType); // no camera visit
+        Assert.Equal("Player", scene.Camera.followNode!.Name); // the camera was initialised
     }
 
     [Theory]
@@ -102,7 +103,8 @@ public sealed class WorldInfoTests : IDisposable
         Assert.True(table.component.Unlock!.ActiveSelf);
         Assert.False(table.component.Lock!.ActiveSelf);
         Assert.True(table.component.UnlockEffect!.ActiveSelf);
-        Assert.Equal(visited ? new[] { "Station" } : Array.Empty<string>(), scene.Camera.Visits);
+        Assert.Equal(visited ? FollowType.Move : FollowType.Always, scene.Camera.followType);
+        Assert.Equal(visited ? table.component.Transform : scene.Camera.PlayerNode, scene.Camera.followNode);
     }
 
     [Fact]
@@ -156,5 +158,37 @@ public sealed class WorldPriceTests : IDisposable
         }
 
         Assert.Equal((food, box, dinner), (world.GetFoodPrize(), world.GetPackageFoodPrize(), world.GetTableDinnerPrize()));
+    }
+}
+
+public sealed class MoveGuideTests : IDisposable
+{
+    private readonly WorldScene scene = new();
+
+    public MoveGuideTests()
+    {
+        scene.Bind(PlaceType.DinningTable, PlaceType.FoodCreate, PlaceType.CashierDesk, PlaceType.DinningTable, PlaceType.Charge, PlaceType.PackBoxSell, PlaceType.BoxPack);
+        scene.World.InitData();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData(GuideType.CreateTable, "Marker0")]
+    [InlineData(GuideType.CreateKitchen, "Marker1")]
+    [InlineData(GuideType.CreateCounter, "Marker2")]
+    [InlineData(GuideType.CreateSecondTable, "Marker3")]
+    [InlineData(GuideType.CreateRecharge, "Marker4")]
+    [InlineData(GuideType.CreateBoxSell, "Marker5")]
+    [InlineData(GuideType.CreatePackageTable, "Marker6")]
+    [InlineData(GuideType.PickMoney, null)]
+    [InlineData(GuideType.End, null)]
+    public void TheCameraVisitsTheStationTheStepAsksFor(GuideType step, string? marker)
+    {
+        scene.World.component!.ShowMoveGuide(step);
+
+        var camera = scene.World.component.CameraFollowComponent!;
+        Assert.Equal(marker != null ? FollowType.Move : FollowType.Always, camera.followType);
+        Assert.Equal(marker ?? "Player", marker != null ? camera.followNode!.Parent!.Name : camera.followNode!.Name);
     }
 }

@@ -1,6 +1,9 @@
+using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.characters;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.restaurant;
@@ -21,19 +24,16 @@ public sealed class TestDoorComponent : BaseBuildingsComponent<DoorInfo>
     }
 }
 
-/// <summary>A camera rig that records where it was sent and arrives at once.</summary>
-public sealed class RecordingCamera : Component, ICameraFollow
+/// <summary>Test stand-ins for the components other parts of the game provide.</summary>
+public static class StandIns
 {
-    public List<string> Visits { get; } = new();
-
-    public int InitCount { get; private set; }
-
-    public void Init() => InitCount++;
-
-    public void SetFollowNode(Transform followNode, Action moveCallBack)
+    /// <summary>The scene's door names its component; until the door's own exists, the test stand-in takes its place.</summary>
+    public static void Register()
     {
-        Visits.Add(followNode.Name);
-        moveCallBack();
+        if (!ComponentTypeRegistry.IsRegistered("UnlockDoorComponent"))
+        {
+            ComponentTypeRegistry.Register<TestDoorComponent>("UnlockDoorComponent");
+        }
     }
 }
 
@@ -53,7 +53,7 @@ public sealed class WorldScene : IDisposable
 
     public WorldInfo World => WorldManager.Instance.CurrentWorldInfo;
 
-    public RecordingCamera Camera { get; private set; } = null!;
+    public CameraFollowComponent Camera { get; private set; } = null!;
 
     public SceneObject Root { get; private set; } = null!;
 
@@ -65,6 +65,19 @@ public sealed class WorldScene : IDisposable
         Game.Restart();
         Boot();
         Bind(places);
+    }
+
+    /// <summary>Loads the shipped restaurant scene (or, with <paramref name="loadScene"/> false, lets the world make it) and binds it.</summary>
+    public void BindRestaurant(bool loadScene = true)
+    {
+        ConfigManager.Instance.LoadConfig();
+        if (loadScene)
+        {
+            Root = SceneFile.LoadScene("Scenes/Restaurant")!;
+        }
+
+        WorldManager.Instance.LoadComponent();
+        Root = World.component!.SceneObject;
     }
 
     public void Bind(params PlaceType[] places)
@@ -90,7 +103,9 @@ public sealed class WorldScene : IDisposable
         group.Transform.SetAsLastSibling();
         root.AddComponent<LoadComponent>();
         var cameraObject = SceneObject.CreateTemplate("Main Camera", root.Transform);
-        Camera = cameraObject.AddComponent<RecordingCamera>();
+        cameraObject.Transform.LocalEulerAngles = new System.Numerics.Vector3(52, 0, 0);
+        Camera = cameraObject.AddComponent<CameraFollowComponent>();
+        SceneObject.CreateTemplate("Player", root.Transform).AddComponent<ClientCharacterComponent>();
         EngineRuntime.Current.Scene.AddRoot(root);
         Root = root;
     }
@@ -135,10 +150,14 @@ public sealed class WorldScene : IDisposable
         component.UnlockEffect.SetActive(false);
     }
 
+    /// <summary>The managers of a fresh start, after the host was restarted by hand.</summary>
+    public void Reboot() => Boot();
+
     private static void Boot()
     {
         PlayerManager.Instance.Init();
         GameSceneTypes.RegisterAll();
+        StandIns.Register();
         WorldManager.Instance.Init();
     }
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.UI;
+using Raylib_cs;
+
+namespace BatteryBistro.Desktop.UI;
+
+/// <summary>
+/// Draws the engine's interface draw list with Raylib, after the 3-D pass and inside the frame's drawing block.
+/// <see cref="Initialize"/> (after the window opens) paints the pictures, loads the font and gives the engine the
+/// font's measurer; <see cref="Unload"/> frees them before the window closes.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly SpriteLibrary _sprites = new();
+    private readonly FontLibrary _fonts = new();
+    private readonly ImageDrawer _images;
+    private readonly TextDrawer _texts;
+    private bool _initialised;
+
+    public UiRenderer()
+    {
+        _images = new ImageDrawer(_sprites);
+        _texts = new TextDrawer(_fonts);
+    }
+
+    /// <summary>The font file in use (null: the built-in font).</summary>
+    public string? FontFile => _fonts.FontFile;
+
+    public int SpriteCount => _sprites.Count;
+
+    public void Initialize(EngineRuntime runtime)
+    {
+        _sprites.Load();
+        _fonts.Load(GameTexts(runtime.Assets.Root));
+        _initialised = true;
+        UiSystem.ForCurrentRuntime().TextMeasurer = _fonts;
+    }
+
+    /// <summary>Draws the last laid-out interface of <paramref name="runtime"/>.</summary>
+    public void Draw(EngineRuntime runtime)
+    {
+        if (!_initialised || runtime.FindSystem<UiSystem>() is not { } ui)
+        {
+            return;
+        }
+
+        // Texts were laid out with this measurer; a system created after Initialize gets it here.
+        ui.TextMeasurer = _fonts;
+        var commands = ui.DrawList.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(Snap(cmd.Position.X, cmd.Rotation), Snap(cmd.Position.Y, cmd.Rotation), 0f);
+            if (cmd.Rotation != 0f)
+            {
+                Rlgl.Rotatef(cmd.Rotation, 0f, 0f, 1f);
+            }
+
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Image:
+                    _images.Draw(cmd);
+                    break;
+                case UiDrawKind.Text:
+                    _texts.Draw(cmd);
+                    break;
+                case UiDrawKind.RawImage:
+                    _images.DrawPlain(cmd, cmd.Color);
+                    break;
+            }
+
+            Rlgl.PopMatrix();
+        }
+    }
+
+    public void Unload()
+    {
+        if (!_initialised)
+        {
+            return;
+        }
+
+        _sprites.Unload();
+        _fonts.Unload();
+        _initialised = false;
+    }
+
+    internal static Color ToColor(UiColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    /// <summary>Unrotated elements sit on whole pixels, which keeps text and edges sharp.</summary>
+    private static float Snap(float v, float rotation) => rotation == 0f ? MathF.Round(v) : v;
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>The texts of the game's data, whose characters the font must contain.</summary>
+    private static IEnumerable<string> GameTexts(string assetsRoot)
+    {
+        if (!Directory.Exists(assetsRoot))
+        {
+            yield break;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(assetsRoot, "*.json", SearchOption.AllDirectories))
+        {
+            yield return File.ReadAllText(file);
+        }
+    }
+}

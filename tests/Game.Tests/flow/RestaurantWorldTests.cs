@@ -1,0 +1,171 @@
+using BatteryBistro.Game.economy;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.input_camera;
+using BatteryBistro.Game.restaurant;
+using BatteryBistro.Game.tutorial;
+
+namespace BatteryBistro.Game.Tests.flow;
+
+/// <summary>The world bound to the shipped restaurant scene.</summary>
+public sealed class RestaurantWorldTests : IDisposable
+{
+    private readonly WorldScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private WorldInfo World => scene.World;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // no scene loaded: the world makes it from the LoadComponent template
+    public void ANewGameBindsEveryStationLockedWithTheStartingGoldAtTheDoor(bool loadScene)
+    {
+        scene.BindRestaurant(loadScene);
+        World.InitData();
+        WorldManager.Instance.OnUpdate(1 / 60f);
+
+        Assert.Empty(scene.Game.Log.Errors);
+        Assert.Equal((2, 1, 8, 1, 1), (World.ProduceFoodsList.Count, World.CashierDeskList.Count, World.DinningTableList.Count, World.PackingTableList.Count, World.PackBoxSellList.Count));
+        Assert.Equal(17, World.DoorInfo!.ID);
+        Assert.Equal(180, World.DoorInfo.MoneyCollectInfo.Gold);
+        Assert.NotNull(World.ClientInfo.ClientCharacterComponent);
+        Assert.NotNull(World.component!.TrashCanComponent);
+
+        var report = World.GetStationReport();
+        Assert.Equal(18, report.Count); // door, pile and its 2 places, upgrade office, 2 kitchens, counter, 8 tables, packing table, window
+        Assert.All(report, s => Assert.False(s.Unlocked, s.Kind + s.Id));
+        Assert.Equal(new[] { "DoorInfo", "RechargeInfo", "RechargeInfoChild", "RechargeInfoChild", "ClientInfo", "ProduceFoods", "ProduceFoods", "CashierDesk" },
+            report.Take(8).Select(s => s.Kind));
+        Assert.Equal(0, report.Single(s => s.Kind == "CashierDesk").Level);
+        Assert.Null(report.Single(s => s.Kind == "DoorInfo").Level);
+
+        var tables = World.DinningTableList.Select(t => t.component!).ToList();
+        Assert.All(tables, t => Assert.True(t.Lock!.ActiveInHierarchy && !t.Unlock!.ActiveSelf));
+    }
+
+    [Fact]
+    public void BuildingAStationMakesItsFootprintUnwalkable()
+    {
+        scene.BindRestaurant();
+        World.InitData();
+        var grid = scene.Root.GetComponentInChildren<BatteryBistro.Engine.Navigation.NavSurface>()!.Grid!;
+        var table = World.DinningTableList[0];
+        var centre = table.component!.Transform.Position;
+        Assert.True(grid.IsWalkable(centre));
+        Assert.False(grid.IsWalkable(new System.Numerics.Vector3(0, 0, 11.15f))); // the north wall
+
+        table.UnlockInfo.Unlock(true);
+        table.component.ShowUnlockEffect();
+
+        Assert.False(grid.IsWalkable(centre));
+        Assert.True(grid.IsWalkable(World.component!.FirstStartPos!.Position)); // the street stays walkable
+    }
+
+    [Fact]
+    public void ThePlayerStartsInTheStreetUntilTheDoorIsOpenThenInside()
+    {
+        scene.BindRestaurant();
+        var start = World.ClientInfo.ClientCharacterComponent!.StartPointSource!;
+        Assert.Equal(World.component!.FirstStartPos!.Position, start());
+
+        World.DoorInfo!.UnlockInfo.Unlock(true);
+
+        Assert.Equal(World.component.StartPos!.Position, start());
+    }
+
+    [Fact]
+    public void AGameWhoseStoreMarksEveryStationBuiltShowsThemBuiltWithoutEffects()
+    {
+        scene.BindRestaurant();
+        WorldWith.EveryStationBuilt(World);
+        scene.Game.Restart();
+        scene.Reboot();
+        scene.BindRestaurant();
+        World.InitData();
+
+        Assert.Empty(scene.Game.Log.Errors);
+        Assert.All(World.GetStationReport(), s => Assert.True(s.Unlocked, s.Kind + s.Id));
+        var stations = World.DinningTableList.Select(t => (BaseBuildingsComponent<DinningTable>)t.component!).ToList();
+        Assert.All(stations, t => Assert.True(t.Unlock!.ActiveInHierarchy && !t.Lock!.ActiveSelf && !t.UnlockEffect!.ActiveSelf));
+        Assert.All(World.ProduceFoodsList, k => Assert.True(k.component!.Unlock!.ActiveInHierarchy && !k.component.UnlockEffect!.ActiveSelf));
+        Assert.Equal(0, PlayerManager.Instance.Gold);
+    }
+}
+
+/// <summary>Marks every station of a world as built, as a long game would leave the store.</summary>
+public static class WorldWith
+{
+    public static void EveryStationBuilt(WorldInfo world)
+    {
+        world.DoorInfo!.UnlockInfo.Unlock(true);
+        world.RechargeInfo!.UnlockInfo.Unlock(true);
+        foreach (var child in world.RechargeInfo.RechargeInfoChildList)
+        {
+            child.UnlockInfo.Unlock(true);
+        }
+
+        world.ClientInfo.UnlockInfo.Unlock(true);
+        world.ProduceFoodsList.ForEach(r => r.UnlockInfo.Unlock(true));
+        world.CashierDeskList.ForEach(r =>
+        {
+            r.UnlockInfo.Unlock(true);
+            r.HireInfo.Unlock(true);
+        });
+        world.DinningTableList.ForEach(r => r.UnlockInfo.Unlock(true));
+        world.PackingTableList.ForEach(r => r.UnlockInfo.Unlock(true));
+        world.PackBoxSellList.ForEach(r =>
+        {
+            r.UnlockInfo.Unlock(true);
+            r.HireInfo.Unlock(true);
+        });
+    }
+}
+
+public sealed class LevelPadTests : IDisposable
+{
+    private readonly WorldScene scene = new();
+
+    public LevelPadTests()
+    {
+        scene.BindRestaurant();
+        WorldWith.EveryStationBuilt(scene.World);
+        scene.World.InitData();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    private List<LevelComponent> Pads => scene.World.ProduceFoodsList.Select(k => k.component!.UILevel!)
+        .Concat(scene.World.CashierDeskList.Select(c => c.component!.UILevel!)).ToList();
+
+    [Theory]
+    [InlineData(GuideType.CleanTable, false)]
+    [InlineData(GuideType.CreateSecondTable, false)]
+    [InlineData(GuideType.CreateHROffice, true)]
+    [InlineData(GuideType.End, true)]
+    public void LevelPadsShowOnceTheTutorialPassesTheSecondTable(GuideType step, bool shown)
+    {
+        GuideSteps.Set(step);
+
+        scene.World.OnUpdate();
+
+        Assert.All(Pads, p => Assert.Equal(shown, p.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void TheLastLevelUpHidesThePadAndVisitsTheStation()
+    {
+        GuideSteps.Set(GuideType.End);
+        var kitchen = scene.World.ProduceFoodsList[0];
+        kitchen.LevelInfo.SetLevel(ProduceFoods.MaxLevel - 1);
+        scene.World.OnUpdate();
+        Assert.True(kitchen.component!.UILevel!.SceneObject.ActiveInHierarchy);
+
+        kitchen.LevelInfo.LevelUp(true);
+        kitchen.component.ShowLevelEffect();
+        scene.World.OnUpdate();
+
+        Assert.False(kitchen.component.UILevel.SceneObject.ActiveSelf);
+        Assert.Equal(FollowType.Move, scene.World.component!.CameraFollowComponent!.followType);
+        Assert.Same(kitchen.component.Transform, scene.World.component.CameraFollowComponent.followNode);
+    }
+}
