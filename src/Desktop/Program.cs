@@ -1,3 +1,4 @@
+using BatteryBistro.Desktop;
 using BatteryBistro.Desktop.Rendering.Showcase;
 
 if (RenderModes.TryRun(args, out int renderExit))
@@ -5,5 +6,25 @@ if (RenderModes.TryRun(args, out int renderExit))
     return renderExit;
 }
 
-Console.WriteLine("Battery Bistro");
-return 0;
+var options = DesktopOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"error: {error}");
+    return 2;
+}
+
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+    string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+{
+    Console.Error.WriteLine("error: no display to open a window on (DISPLAY is not set); try xvfb-run, or the headless runner");
+    return 4;
+}
+
+var assets = BatteryBistro.Engine.Assets.AssetStore.DefaultRoot;
+if (!Directory.Exists(assets))
+{
+    Console.Error.WriteLine($"error: the assets folder {assets} does not exist");
+    return 3;
+}
+
+return new DesktopHost(options).Run();

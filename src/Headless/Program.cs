@@ -1,1 +1,1 @@
-Console.WriteLine("headless");
+return BatteryBistro.Headless.HeadlessRunner.Run(args, Console.Out, Console.Error);

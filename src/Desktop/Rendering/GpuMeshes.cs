@@ -6,32 +6,35 @@ namespace BatteryBistro.Desktop.Rendering;
 /// <summary>Copies CPU meshes to the GPU and keeps the uploaded primitives and procedural meshes by reference.</summary>
 internal sealed class GpuMeshes
 {
-    private readonly Dictionary<MeshRef, (Mesh Mesh, int Version)> _meshes = new();
+    private readonly Dictionary<(MeshRef, bool), (Mesh Mesh, int Version)> _meshes = new();
 
-    /// <summary>The GPU mesh for a reference, uploaded on first use and again after its data was replaced.</summary>
-    public bool TryGet(MeshRef mesh, out Mesh gpu)
+    /// <summary>
+    /// The GPU mesh for a reference (its coarse shadow version when asked), uploaded on first use and again after
+    /// its data was replaced.
+    /// </summary>
+    public bool TryGet(MeshRef mesh, out Mesh gpu, bool coarse = false)
     {
         int version = MeshLibrary.VersionOf(mesh);
-        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == version)
+        if (_meshes.TryGetValue((mesh, coarse), out var entry) && entry.Version == version)
         {
             gpu = entry.Mesh;
             return true;
         }
 
-        var data = MeshLibrary.Get(mesh);
+        var data = coarse ? MeshLibrary.GetCoarse(mesh) : MeshLibrary.Get(mesh);
         if (data == null || data.VertexCount == 0)
         {
             gpu = default;
             return false;
         }
 
-        if (_meshes.ContainsKey(mesh))
+        if (_meshes.ContainsKey((mesh, coarse)))
         {
             Raylib.UnloadMesh(entry.Mesh);
         }
 
         gpu = Upload(data);
-        _meshes[mesh] = (gpu, version);
+        _meshes[(mesh, coarse)] = (gpu, version);
         return true;
     }
 

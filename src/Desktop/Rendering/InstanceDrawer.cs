@@ -13,6 +13,9 @@ internal sealed class InstanceDrawer
 
     public int DrawCalls { get; set; }
 
+    /// <summary>Vertices sent through the vertex shader (mesh vertices times instances); software GL pays for each.</summary>
+    public int Vertices { get; set; }
+
     public void Draw(Mesh mesh, SceneShader shader, InstanceBatch batch)
     {
         if (batch.Count == 0)
@@ -34,6 +37,7 @@ internal sealed class InstanceDrawer
 
         Raylib.DrawMeshInstanced(mesh, shader.Material, _scratch, batch.Count);
         DrawCalls++;
+        Vertices += mesh.VertexCount * batch.Count;
     }
 
     /// <summary>Draws a mesh that is already in world space (a merged static mesh), tinted.</summary>
@@ -44,5 +48,6 @@ internal sealed class InstanceDrawer
         _single[0] = MatrixConversion.ToGpuInstance(world, tint);
         Raylib.DrawMeshInstanced(mesh, shader.Material, _single, 1);
         DrawCalls++;
+        Vertices += mesh.VertexCount;
     }
 }

@@ -1,25 +1,66 @@
+using System.Numerics;
 using BatteryBistro.Engine.Rendering;
 using Raylib_cs;
-using Material = BatteryBistro.Engine.Rendering.Material;
+using BlendMode = BatteryBistro.Engine.Rendering.BlendMode;
 
 namespace BatteryBistro.Desktop.Rendering;
 
 /// <summary>
-/// One camera's static geometry merged across all its static batches: one mesh (or a few, past the 16-bit
-/// vertex limit) per material, so every built station together costs a handful of draw calls. It is merged again
-/// only when the set of batches or any batch's version changes (a station built, levelled or hidden).
+/// One camera's static geometry merged per ground cell and way of drawing (see <see cref="StaticChunks"/>), so
+/// all built stations cost a few draw calls and the cells out of view cost nothing. Merged again only when a
+/// static batch or one of its materials changes (a station built, levelled or recoloured).
 /// </summary>
 internal sealed class MergedStatics
 {
+    private readonly StaticChunks _chunks = new();
+
+    public List<MergedMesh> Meshes { get; } = new();
+
+    public void Update(List<StaticBatch> batches)
+    {
+        if (_chunks.IsCurrent(batches))
+        {
+            return;
+        }
+
+        Unload();
+        _chunks.Build(batches);
+        foreach (var chunk in _chunks.Chunks)
+        {
+            foreach (var merged in MeshMerger.Merge(chunk.Parts, dropDownFacing: true))
+            {
+                Meshes.Add(new MergedMesh(GpuMeshes.Upload(merged), chunk.Blend, chunk.Lit, chunk.ReceivesShadows, merged.BoundsCenter, merged.BoundsRadius));
+            }
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (var m in Meshes)
+        {
+            Raylib.UnloadMesh(m.Mesh);
+        }
+
+        Meshes.Clear();
+    }
+
+    internal readonly record struct MergedMesh(Mesh Mesh, BlendMode Blend, bool Lit, bool ReceivesShadows, Vector3 Center, float Radius);
+}
+
+/// <summary>The shadow casters of every static batch merged into few meshes, for baking the static shadow image.</summary>
+internal sealed class MergedStaticCasters
+{
     private readonly List<(StaticBatch Batch, int Version)> _key = new();
 
-    public List<(Material Material, Mesh Mesh)> Groups { get; } = new();
+    public List<Mesh> Meshes { get; } = new();
 
-    /// <summary>Merged shadow casters of every batch, whatever their material.</summary>
-    public List<Mesh> Casters { get; } = new();
+    /// <summary>Lowest and highest corner of all caster vertices (for fitting the shadow image around them).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 
-    /// <summary>Makes the merged meshes match <paramref name="batches"/>; merges casters instead of materials when asked.</summary>
-    public void Update(List<StaticBatch> batches, bool casters)
+    /// <summary>Grows by one each time the meshes are merged again.</summary>
+    public int Generation { get; private set; }
+
+    public void Update(List<StaticBatch> batches)
     {
         if (Matches(batches))
         {
@@ -27,50 +68,34 @@ internal sealed class MergedStatics
         }
 
         Unload();
+        Generation++;
+        var parts = new List<MeshPart>();
         foreach (var b in batches)
         {
             _key.Add((b, b.Version));
+            parts.AddRange(b.ShadowCasters);
         }
 
-        if (casters)
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var merged in MeshMerger.Merge(parts, dropDownFacing: true))
         {
-            var parts = new List<MeshPart>();
-            foreach (var b in batches)
-            {
-                parts.AddRange(b.ShadowCasters);
-            }
-
-            foreach (var merged in MeshMerger.Merge(parts))
-            {
-                Casters.Add(GpuMeshes.Upload(merged));
-            }
-
-            return;
+            Meshes.Add(GpuMeshes.Upload(merged));
+            min = Vector3.Min(min, merged.BoundsMin);
+            max = Vector3.Max(max, merged.BoundsMax);
         }
 
-        foreach (var (material, parts) in PartsByMaterial(batches))
-        {
-            foreach (var merged in MeshMerger.Merge(parts))
-            {
-                Groups.Add((material, GpuMeshes.Upload(merged)));
-            }
-        }
+        Bounds = (min, max);
     }
 
     public void Unload()
     {
-        foreach (var (_, mesh) in Groups)
+        foreach (var mesh in Meshes)
         {
             Raylib.UnloadMesh(mesh);
         }
 
-        foreach (var mesh in Casters)
-        {
-            Raylib.UnloadMesh(mesh);
-        }
-
-        Groups.Clear();
-        Casters.Clear();
+        Meshes.Clear();
         _key.Clear();
     }
 
@@ -90,26 +115,5 @@ internal sealed class MergedStatics
         }
 
         return true;
-    }
-
-    private static List<(Material, List<MeshPart>)> PartsByMaterial(List<StaticBatch> batches)
-    {
-        var result = new List<(Material, List<MeshPart>)>();
-        foreach (var b in batches)
-        {
-            foreach (var group in b.Groups)
-            {
-                var index = result.FindIndex(e => e.Item1 == group.Material);
-                if (index < 0)
-                {
-                    result.Add((group.Material, new List<MeshPart>()));
-                    index = result.Count - 1;
-                }
-
-                result[index].Item2.AddRange(group.Parts);
-            }
-        }
-
-        return result;
     }
 }

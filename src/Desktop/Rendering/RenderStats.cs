@@ -7,6 +7,15 @@ public sealed class RenderStats
     public int DrawCalls { get; internal set; }
 
     public int Instances { get; internal set; }
+
+    /// <summary>Vertices processed, shadow pass included.</summary>
+    public int Vertices { get; internal set; }
+
+    /// <summary>Of <see cref="Vertices"/>, those of the moving shadow casters.</summary>
+    public int ShadowVertices { get; internal set; }
+
+    /// <summary>Of <see cref="Vertices"/>, those of the merged static meshes.</summary>
+    public int StaticVertices { get; internal set; }
     public int Culled { get; internal set; }
 
     /// <summary>Time spent building frames and issuing draws, in milliseconds (the GPU may still be working).</summary>
@@ -16,9 +25,12 @@ public sealed class RenderStats
     {
         DrawCalls = 0;
         Instances = 0;
+        Vertices = 0;
+        ShadowVertices = 0;
+        StaticVertices = 0;
         Culled = 0;
         CpuMilliseconds = 0;
     }
 
-    public override string ToString() => $"draws {DrawCalls}, instances {Instances}, culled {Culled}, cpu {CpuMilliseconds:0.00} ms";
+    public override string ToString() => $"draws {DrawCalls}, instances {Instances}, vertices {Vertices} (shadows {ShadowVertices}, statics {StaticVertices}), culled {Culled}, cpu {CpuMilliseconds:0.00} ms";
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using BatteryBistro.Engine.Rendering;
 using Raylib_cs;
 using BlendMode = BatteryBistro.Engine.Rendering.BlendMode;
@@ -10,8 +9,8 @@ namespace BatteryBistro.Desktop.Rendering;
 /// <summary>
 /// Draws what the engine describes: every live camera of a <see cref="RenderWorld"/> in depth order (cameras with
 /// a target texture into it, the others to the screen) with the lit instancing shader, the merged static meshes,
-/// projected and blob shadows. Call <see cref="Initialize"/> after the window exists and <see cref="RenderAll"/>
-/// between BeginDrawing and the UI pass.
+/// projected and blob shadows and particles. Call <see cref="Initialize"/> after the window exists and
+/// <see cref="RenderAll"/> between BeginDrawing and the UI pass.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -19,17 +18,18 @@ public sealed class SceneRenderer
     private const int CullBack = 1;
 
     private readonly Dictionary<Camera, RenderFrame> _frames = new();
+    private readonly Dictionary<RenderFrame, (MergedStatics Draw, MergedStaticCasters Casters)> _statics = new();
     private readonly List<Camera> _cameras = new();
     private readonly GpuMeshes _meshes = new();
-    private readonly Dictionary<RenderFrame, (MergedStatics Draw, MergedStatics Casters)> _statics = new();
     private readonly InstanceDrawer _drawer = new();
     private readonly RenderTargets _targets = new();
     private readonly Stopwatch _watch = new();
-    private SceneShader? _lit;
+    private LitShader? _lit;
+    private LitShader? _receiver;
     private ShadowPass? _shadows;
     private Mesh _softDisc;
-    private int _lightDirLoc, _lightColorLoc, _skyLoc, _groundLoc, _litLoc;
-    private float _litValue = -1f;
+    private RenderFrameBuilder? _builder;
+    private RenderWorld? _builderWorld;
 
     public RenderStats Stats { get; } = new();
     public bool IsInitialized => _lit != null;
@@ -42,14 +42,10 @@ public sealed class SceneRenderer
             return;
         }
 
-        _lit = SceneShader.Load(ShaderSources.LitVertex, ShaderSources.ColorFragment);
-        _lightDirLoc = _lit.Location("lightDir");
-        _lightColorLoc = _lit.Location("lightColor");
-        _skyLoc = _lit.Location("skyAmbient");
-        _groundLoc = _lit.Location("groundAmbient");
-        _litLoc = _lit.Location("lit");
+        _lit = new LitShader(ShaderSources.LitVertex, ShaderSources.ColorFragment);
+        _receiver = new LitShader(ShaderSources.ReceiverVertex, ShaderSources.ReceiverFragment);
         _shadows = new ShadowPass();
-        _softDisc = GpuMeshes.Upload(PrimitiveMeshes.SoftDisc(24, 0.45f));
+        _softDisc = GpuMeshes.Upload(PrimitiveMeshes.SoftDisc(16, 0.45f));
     }
 
     /// <summary>Builds and draws the frame of every live camera, in depth order, for a screen of the given size.</summary>
@@ -57,7 +53,14 @@ public sealed class SceneRenderer
     {
         Stats.Reset();
         _watch.Restart();
-        var builder = new RenderFrameBuilder(world);
+        if (_builderWorld != world)
+        {
+            // A new runtime: the frames and merged meshes of the old one's cameras are of no more use.
+            ForgetFrames();
+            _builder = new RenderFrameBuilder(world);
+            _builderWorld = world;
+        }
+
         world.GetCamerasInOrder(_cameras);
         foreach (var camera in _cameras)
         {
@@ -67,7 +70,7 @@ public sealed class SceneRenderer
                 _frames[camera] = frame;
             }
 
-            builder.Build(camera, screenWidth, screenHeight, frame);
+            _builder!.Build(camera, screenWidth, screenHeight, frame);
             DrawFrame(frame);
         }
 
@@ -96,6 +99,17 @@ public sealed class SceneRenderer
         }
 
         _meshes.Unload();
+        ForgetFrames();
+        _targets.Unload();
+        _shadows!.Unload();
+        Raylib.UnloadMesh(_softDisc);
+        _receiver!.Unload();
+        _lit!.Unload();
+        _lit = null;
+    }
+
+    private void ForgetFrames()
+    {
         foreach (var (draw, casters) in _statics.Values)
         {
             draw.Unload();
@@ -103,11 +117,7 @@ public sealed class SceneRenderer
         }
 
         _statics.Clear();
-        _targets.Unload();
-        _shadows!.Unload();
-        Raylib.UnloadMesh(_softDisc);
-        _lit!.Unload();
-        _lit = null;
+        _frames.Clear();
     }
 
     private void DrawFrame(RenderFrame frame)
@@ -118,20 +128,55 @@ public sealed class SceneRenderer
         }
 
         _drawer.DrawCalls = 0;
+        _drawer.Vertices = 0;
         if (!_statics.TryGetValue(frame, out var statics))
         {
-            statics = (new MergedStatics(), new MergedStatics());
+            statics = (new MergedStatics(), new MergedStaticCasters());
             _statics[frame] = statics;
         }
 
-        statics.Draw.Update(frame.Statics, casters: false);
+        statics.Draw.Update(frame.Statics);
         if (frame.Shadow.Enabled)
         {
-            statics.Casters.Update(frame.ShadowStatics, casters: true);
+            statics.Casters.Update(frame.ShadowStatics);
             _shadows!.RenderCasters(frame, _meshes, statics.Casters, _drawer);
+            Stats.ShadowVertices += _drawer.Vertices;
         }
 
         var camera = frame.Camera;
+        BeginTarget(camera);
+        Matrices.Begin(camera.View, camera.Projection);
+        Rlgl.EnableDepthTest();
+
+        // Engine meshes wind the other way round from what GL calls front (the engine's axes are mirrored).
+        Rlgl.SetCullFace(CullFront);
+        _lit.SetLighting(frame.Lighting);
+        _receiver!.SetLighting(frame.Lighting);
+        if (frame.Shadow.Enabled)
+        {
+            _shadows!.Apply(_receiver, frame.Shadow);
+        }
+
+        var frustum = new Frustum(camera.ViewProjection);
+        DrawBatches(frame.Opaque);
+        DrawStatics(statics.Draw, BlendMode.Opaque, frustum, frame.Shadow.Enabled);
+        DrawTransparent(frame, statics.Draw, frustum);
+        Matrices.End();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        if (camera.Target != null)
+        {
+            Raylib.EndTextureMode();
+        }
+
+        Stats.DrawCalls += _drawer.DrawCalls;
+        Stats.Vertices += _drawer.Vertices;
+        Stats.Instances += frame.InstanceCount;
+        Stats.Culled += frame.CulledCount;
+    }
+
+    private void BeginTarget(in CameraView camera)
+    {
         if (camera.Target != null)
         {
             Raylib.BeginTextureMode(_targets.Get(camera.Target));
@@ -145,103 +190,51 @@ public sealed class SceneRenderer
                 camera.Target.ClearRequested = false;
             }
         }
-
-        Matrices.Begin(camera.View, camera.Projection);
-        Rlgl.EnableDepthTest();
-
-        // Engine meshes wind the other way round from what GL calls front (the engine's axes are mirrored).
-        Rlgl.SetCullFace(CullFront);
-        SetLighting(frame.Lighting);
-        DrawOpaque(frame, statics.Draw);
-        DrawTransparent(frame, statics.Draw);
-        Matrices.End();
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableDepthTest();
-        if (camera.Target != null)
-        {
-            Raylib.EndTextureMode();
-        }
-
-        Stats.DrawCalls += _drawer.DrawCalls;
-        Stats.Instances += frame.InstanceCount;
-        Stats.Culled += frame.CulledCount;
     }
 
-    private void DrawOpaque(RenderFrame frame, MergedStatics statics)
-    {
-        foreach (var batch in frame.Opaque)
-        {
-            if (_meshes.TryGet(batch.Mesh, out var mesh))
-            {
-                SetLit(batch.Material.Lit);
-                _drawer.Draw(mesh, _lit!, batch);
-            }
-        }
-
-        DrawStatics(statics, BlendMode.Opaque);
-    }
-
-    private void DrawTransparent(RenderFrame frame, MergedStatics statics)
+    private void DrawTransparent(RenderFrame frame, MergedStatics statics, in Frustum frustum)
     {
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
-        if (frame.Shadow.Enabled)
-        {
-            _shadows!.DrawReceiver(frame, _meshes, _drawer);
-        }
-
         if (frame.BlobShadows.Count > 0)
         {
-            SetLit(false);
-            _drawer.Draw(_softDisc, _lit!, frame.BlobShadows);
+            _lit!.SetLit(false);
+            _drawer.Draw(_softDisc, _lit.Shader, frame.BlobShadows);
         }
 
-        DrawStatics(statics, BlendMode.Transparent);
-        foreach (var batch in frame.Transparent)
-        {
-            if (_meshes.TryGet(batch.Mesh, out var mesh))
-            {
-                SetLit(batch.Material.Lit);
-                _drawer.Draw(mesh, _lit!, batch);
-            }
-        }
-
+        DrawStatics(statics, BlendMode.Transparent, frustum, receive: false);
+        DrawBatches(frame.Transparent);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawStatics(MergedStatics statics, BlendMode blend)
+    private void DrawBatches(List<InstanceBatch> batches)
     {
-        foreach (var (material, mesh) in statics.Groups)
+        foreach (var batch in batches)
         {
-            if (material.Blend == blend)
+            if (_meshes.TryGet(batch.Mesh, out var mesh, batch.Coarse))
             {
-                SetLit(material.Lit);
-                _drawer.DrawOnce(mesh, _lit!, material.Color);
+                _lit!.SetLit(batch.Material.Lit);
+                _drawer.Draw(mesh, _lit.Shader, batch);
             }
         }
     }
 
-    private void SetLighting(in SceneLighting lighting)
+    private void DrawStatics(MergedStatics statics, BlendMode blend, in Frustum frustum, bool receive)
     {
-        _lit!.Set(_lightDirLoc, Vector3.Normalize(lighting.LightDirection));
-        _lit.Set(_lightColorLoc, Rgb(lighting.LightColor));
-        _lit.Set(_skyLoc, Rgb(lighting.SkyAmbient));
-        _lit.Set(_groundLoc, Rgb(lighting.GroundAmbient));
-        _litValue = -1f;
-    }
-
-    private void SetLit(bool lit)
-    {
-        float value = lit ? 1f : 0f;
-        if (value != _litValue)
+        foreach (var m in statics.Meshes)
         {
-            _lit!.Set(_litLoc, value);
-            _litValue = value;
+            if (m.Blend != blend || !frustum.Intersects(m.Center, m.Radius))
+            {
+                continue;
+            }
+
+            var shader = receive && m.ReceivesShadows ? _receiver! : _lit!;
+            shader.SetLit(m.Lit);
+            _drawer.DrawOnce(m.Mesh, shader.Shader, EngineColor.White);
+            Stats.StaticVertices += m.Mesh.VertexCount;
         }
     }
-
-    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     private static Raylib_cs.Color ToRaylib(EngineColor c)
     {

@@ -34,8 +34,8 @@ internal sealed class SceneShader
 
     public void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
 
-    /// <summary>Sets the texture the shader's "texture0" sampler reads in the next draws.</summary>
-    public unsafe void SetTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    /// <summary>Sets the texture the shader's "texture0" (slot 0) or "texture1" (slot 1) sampler reads in the next draws.</summary>
+    public unsafe void SetTexture(int slot, Texture2D texture) => Material.Maps[slot].Texture = texture;
 
     public unsafe void Unload()
     {

@@ -29,7 +29,11 @@ internal static class ShaderSources
             mat4 model = instanceTransform;
             vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // For scale-then-rotate matrices the inverse transpose is the matrix itself divided by each axis'
+            // squared scale: exact without a per-vertex inverse.
+            mat3 basis = mat3(model);
+            vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
+            vec3 n = normalize(basis * (vertexNormal / scale2));
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
@@ -72,41 +76,65 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The ground quad that shows the shadow image, softened with a small 5-tap blur.</summary>
+    /// <summary>
+    /// The lit shader for ground surfaces that receive the projected shadows: it also reads both shadow images at
+    /// its world position (one bilinear read each; the images are coarser than the screen, which softens them) and
+    /// fades the moving image out at its edges.
+    /// </summary>
     public const string ReceiverVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float lit;
         uniform vec4 shadowArea;
+        uniform vec4 staticArea;
+        out vec4 fragColor;
         out vec2 shadowUv;
+        out vec2 staticUv;
         void main()
         {
             mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            mat3 basis = mat3(model);
+            vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
+            vec3 n = normalize(basis * (vertexNormal / scale2));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
+            vec4 base = vertexColor * tint;
+            fragColor = vec4(base.rgb * light, base.a);
             vec4 world = model * vec4(vertexPosition, 1.0);
             shadowUv = (world.xz - shadowArea.xy) * shadowArea.z + 0.5;
+            staticUv = (world.xz - staticArea.xy) * staticArea.z + 0.5;
             gl_Position = mvp * world;
         }
         """;
 
     public const string ReceiverFragment = """
         #version 330
+        in vec4 fragColor;
         in vec2 shadowUv;
+        in vec2 staticUv;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 shadowColor;
-        uniform float texel;
         out vec4 finalColor;
         void main()
         {
-            float s = texture(texture0, shadowUv).r * 0.4;
-            s += texture(texture0, shadowUv + vec2(texel, 0.0)).r * 0.15;
-            s += texture(texture0, shadowUv - vec2(texel, 0.0)).r * 0.15;
-            s += texture(texture0, shadowUv + vec2(0.0, texel)).r * 0.15;
-            s += texture(texture0, shadowUv - vec2(0.0, texel)).r * 0.15;
+            float s = texture(texture0, shadowUv).r;
             vec2 edge = min(shadowUv, 1.0 - shadowUv);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            finalColor = vec4(shadowColor.rgb, shadowColor.a * s * fade);
+            s *= clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            vec2 inside = step(vec2(0.0), staticUv) * step(staticUv, vec2(1.0));
+            s = max(s, texture(texture1, staticUv).r * inside.x * inside.y);
+            finalColor = vec4(mix(fragColor.rgb, shadowColor.rgb, shadowColor.a * s), fragColor.a);
         }
         """;
 }

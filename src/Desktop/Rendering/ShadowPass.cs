@@ -5,103 +5,141 @@ using Raylib_cs;
 namespace BatteryBistro.Desktop.Rendering;
 
 /// <summary>
-/// Projected shadows: the casters' silhouettes are flattened onto the ground along the projector's direction
-/// into a white-on-black image, which a ground quad then shows as a soft dark tint.
+/// Projected shadows: silhouettes flattened onto the ground along the projector's direction into white-on-black
+/// images, which the receiving ground surfaces read. Static casters are drawn once into their own image covering
+/// all of them (again only when the statics change); each frame only the moving casters are drawn, into an image
+/// around the projector.
 /// </summary>
 internal sealed class ShadowPass
 {
-    /// <summary>The ground quad floats this little above the ground, under the blob shadows.</summary>
-    private const float ReceiverLift = 0.012f;
+    /// <summary>Texels per world unit of the static image: coarse enough that bilinear reading softens the edges.</summary>
+    private const float StaticTexelsPerUnit = 16f;
 
     private readonly SceneShader _caster;
-    private readonly SceneShader _receiver;
-    private readonly int _areaLoc, _colorLoc, _texelLoc;
-    private RenderTexture2D _target;
-    private int _targetSize;
+    private readonly ShadowImage _moving = new();
+    private readonly ShadowImage _static = new();
+    private (int Generation, Vector3 Direction) _bakedFor = (-1, Vector3.Zero);
+    private Vector4 _staticArea = Far;
 
-    public ShadowPass()
-    {
-        _caster = SceneShader.Load(ShaderSources.CasterVertex, ShaderSources.CasterFragment);
-        _receiver = SceneShader.Load(ShaderSources.ReceiverVertex, ShaderSources.ReceiverFragment);
-        _areaLoc = _receiver.Location("shadowArea");
-        _colorLoc = _receiver.Location("shadowColor");
-        _texelLoc = _receiver.Location("texel");
-    }
+    public ShadowPass() => _caster = SceneShader.Load(ShaderSources.CasterVertex, ShaderSources.CasterFragment);
 
-    /// <summary>Draws the casters into the shadow image; call before the camera's own target is bound.</summary>
-    public void RenderCasters(RenderFrame frame, GpuMeshes meshes, MergedStatics statics, InstanceDrawer drawer)
+    /// <summary>An area no receiver reaches: reading it gives no shadow.</summary>
+    private static Vector4 Far => new(1e6f, 1e6f, 1e-6f, 0f);
+
+    /// <summary>Draws the moving casters (and the static ones if they changed); call before the camera's target is bound.</summary>
+    public void RenderCasters(RenderFrame frame, GpuMeshes meshes, MergedStaticCasters statics, InstanceDrawer drawer)
     {
         var shadow = frame.Shadow;
-        EnsureTarget(Math.Clamp(shadow.TextureSize, 64, 4096));
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Matrices.Begin(Matrix4x4.Identity, shadow.GroundProjection());
+        if (_bakedFor != (statics.Generation, shadow.Direction))
+        {
+            BakeStatics(shadow, statics, drawer);
+            _bakedFor = (statics.Generation, shadow.Direction);
+        }
 
-        // Flattening can turn triangles over, so both sides draw.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+        _moving.Begin(Math.Clamp(shadow.TextureSize, 64, 4096), shadow.GroundProjection());
         foreach (var batch in frame.ShadowCasters)
         {
-            if (meshes.TryGet(batch.Mesh, out var mesh))
+            if (meshes.TryGet(batch.Mesh, out var mesh, coarse: true))
             {
                 drawer.Draw(mesh, _caster, batch);
             }
         }
 
-        foreach (var mesh in statics.Casters)
-        {
-            drawer.DrawOnce(mesh, _caster, Engine.Rendering.Color.White);
-        }
-
-        Matrices.End();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        _moving.End();
     }
 
-    /// <summary>Draws the shadow image onto the ground; call inside the camera's 3-D pass, after opaque geometry.</summary>
-    public void DrawReceiver(RenderFrame frame, GpuMeshes meshes, InstanceDrawer drawer)
+    /// <summary>Points a receiving shader at this frame's shadow images.</summary>
+    public void Apply(LitShader receiver, in ShadowProjection shadow)
     {
-        var shadow = frame.Shadow;
-        if (!meshes.TryGet(MeshRef.Plane, out var plane))
-        {
-            return;
-        }
-
-        _receiver.SetTexture(_target.Texture);
-        _receiver.Set(_areaLoc, new Vector4(shadow.Center.X, shadow.Center.Z, 1f / (2f * shadow.HalfSize), 0f));
-        _receiver.Set(_colorLoc, new Vector4(shadow.Color.R, shadow.Color.G, shadow.Color.B, shadow.Strength));
-        _receiver.Set(_texelLoc, 1.5f / _targetSize);
-        var world = Matrix4x4.CreateScale(shadow.HalfSize * 2f, 1f, shadow.HalfSize * 2f)
-            * Matrix4x4.CreateTranslation(shadow.Center + new Vector3(0f, ReceiverLift, 0f));
-        drawer.DrawOnce(plane, _receiver, world, Engine.Rendering.Color.White);
+        receiver.Shader.SetTexture(0, _moving.Texture);
+        receiver.Shader.SetTexture(1, _static.Texture);
+        receiver.SetShadows(new Vector4(shadow.Center.X, shadow.Center.Z, 1f / (2f * shadow.HalfSize), 0f), _staticArea, shadow.Color, shadow.Strength);
     }
 
     public void Unload()
     {
-        if (_targetSize > 0)
-        {
-            Raylib.UnloadRenderTexture(_target);
-        }
-
+        _moving.Unload();
+        _static.Unload();
         _caster.Unload();
-        _receiver.Unload();
     }
 
-    private void EnsureTarget(int size)
+    private void BakeStatics(in ShadowProjection shadow, MergedStaticCasters statics, InstanceDrawer drawer)
     {
-        if (_targetSize == size)
+        if (statics.Meshes.Count == 0)
         {
+            _static.Begin(4, shadow.GroundProjection());
+            _static.End();
+            _staticArea = Far;
             return;
         }
 
-        if (_targetSize > 0)
+        // The square on the ground that holds the shadows of every corner of the casters' box.
+        var (min, max) = statics.Bounds;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
         {
-            Raylib.UnloadRenderTexture(_target);
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var landing = shadow.ShadowPoint(corner);
+            lo = Vector2.Min(lo, new Vector2(landing.X, landing.Z));
+            hi = Vector2.Max(hi, new Vector2(landing.X, landing.Z));
         }
 
-        _target = Raylib.LoadRenderTexture(size, size);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-        _targetSize = size;
+        var center = (lo + hi) * 0.5f;
+        float half = (MathF.Max(hi.X - lo.X, hi.Y - lo.Y) * 0.5f) + 1f;
+        var area = shadow with { Center = new Vector3(center.X, shadow.Center.Y, center.Y), HalfSize = half };
+        _static.Begin(Math.Clamp((int)(half * 2f * StaticTexelsPerUnit), 64, 2048), area.GroundProjection());
+        foreach (var mesh in statics.Meshes)
+        {
+            drawer.DrawOnce(mesh, _caster, Engine.Rendering.Color.White);
+        }
+
+        _static.End();
+        _staticArea = new Vector4(center.X, center.Y, 1f / (2f * half), 0f);
+    }
+
+    /// <summary>One white-on-black render texture and the pass that draws silhouettes into it.</summary>
+    private sealed class ShadowImage
+    {
+        private RenderTexture2D _target;
+        private int _size;
+
+        public Texture2D Texture => _target.Texture;
+
+        public void Begin(int size, in Matrix4x4 projection)
+        {
+            if (_size != size)
+            {
+                Unload();
+                _target = Raylib.LoadRenderTexture(size, size);
+                Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+                _size = size;
+            }
+
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Matrices.Begin(Matrix4x4.Identity, projection);
+
+            // Flattening can turn triangles over, so both sides draw.
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+        }
+
+        public void End()
+        {
+            Matrices.End();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndTextureMode();
+        }
+
+        public void Unload()
+        {
+            if (_size > 0)
+            {
+                Raylib.UnloadRenderTexture(_target);
+                _size = 0;
+            }
+        }
     }
 }

@@ -11,13 +11,17 @@ public sealed class InstanceBatch
     private Matrix4x4[] _transforms = new Matrix4x4[8];
     private Color[] _colors = new Color[8];
 
-    public InstanceBatch(MeshRef mesh, Material material)
+    public InstanceBatch(MeshRef mesh, Material material, bool coarse = false)
     {
         Mesh = mesh;
         Material = material;
+        Coarse = coarse;
     }
 
     public MeshRef Mesh { get; }
+
+    /// <summary>Draw the coarse version of the mesh (these instances are small on screen).</summary>
+    public bool Coarse { get; }
     public Material Material { get; }
     public int Count { get; private set; }
 
@@ -50,5 +54,5 @@ public sealed class InstanceBatch
         NearestDistance = float.MaxValue;
     }
 
-    public override string ToString() => $"{Mesh} / {Material} x{Count}";
+    public override string ToString() => $"{Mesh}{(Coarse ? " (coarse)" : "")} / {Material} x{Count}";
 }

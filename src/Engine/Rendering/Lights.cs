@@ -6,8 +6,8 @@ namespace BatteryBistro.Engine.Rendering;
 /// <summary>The sun: light travelling along its object's forward (+Z) direction. The first live one is used.</summary>
 public sealed class DirectionalLight : Component
 {
-    public Color Color { get; set; } = Color.FromBytes(255, 247, 235);
-    public float Intensity { get; set; } = 0.75f;
+    public Color Color { get; set; } = Color.FromBytes(255, 244, 228);
+    public float Intensity { get; set; } = 0.65f;
 
     protected override void OnEnable() => RenderWorld.Current.Lights.Add(this);
 
@@ -20,9 +20,9 @@ public sealed class DirectionalLight : Component
 /// </summary>
 public sealed class AmbientLight : Component
 {
-    public Color SkyColor { get; set; } = Color.FromBytes(190, 205, 230);
-    public Color GroundColor { get; set; } = Color.FromBytes(150, 135, 125);
-    public float Intensity { get; set; } = 0.6f;
+    public Color SkyColor { get; set; } = Color.FromBytes(200, 212, 235);
+    public Color GroundColor { get; set; } = Color.FromBytes(150, 130, 120);
+    public float Intensity { get; set; } = 0.55f;
 
     protected override void OnEnable() => RenderWorld.Current.Ambients.Add(this);
 
@@ -35,9 +35,9 @@ public readonly record struct SceneLighting(Vector3 LightDirection, Color LightC
     /// <summary>Light from above, slightly from the front-left, and a soft sky fill.</summary>
     public static readonly SceneLighting Default = new(
         Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)),
-        Color.FromBytes(255, 247, 235) * new Color(0.75f, 0.75f, 0.75f),
-        Color.FromBytes(190, 205, 230) * new Color(0.6f, 0.6f, 0.6f),
-        Color.FromBytes(150, 135, 125) * new Color(0.6f, 0.6f, 0.6f));
+        Color.FromBytes(255, 244, 228) * new Color(0.65f, 0.65f, 0.65f),
+        Color.FromBytes(200, 212, 235) * new Color(0.55f, 0.55f, 0.55f),
+        Color.FromBytes(150, 130, 120) * new Color(0.55f, 0.55f, 0.55f));
 
     public static SceneLighting From(DirectionalLight? light, AmbientLight? ambient)
     {

@@ -13,7 +13,8 @@ public enum BlendMode
 /// <summary>
 /// Shared look of renderers: a colour property "_Color" (and any other named colours and numbers), the blend mode
 /// and whether light affects it. Renderers that share a material (and mesh) are drawn together in one batch, so
-/// changing a shared material's colour changes every object that uses it.
+/// changing a shared material's colour changes every object that uses it (merged static meshes too: they are
+/// merged again when a material in them changes).
 /// </summary>
 public sealed class Material
 {
@@ -22,36 +23,66 @@ public sealed class Material
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private BlendMode _blend;
+    private bool _lit;
 
     public Material(string name, Color color, BlendMode blend = BlendMode.Opaque, bool lit = true)
     {
         Name = name;
-        Blend = blend;
-        Lit = lit;
+        _blend = blend;
+        _lit = lit;
         _colors[ColorProperty] = color;
     }
 
     public string Name { get; }
-    public BlendMode Blend { get; set; }
+
+    public BlendMode Blend
+    {
+        get => _blend;
+        set
+        {
+            _blend = value;
+            Version++;
+        }
+    }
 
     /// <summary>False for self-lit things (glows, particles, shadows) that keep their colour whatever the light.</summary>
-    public bool Lit { get; set; }
+    public bool Lit
+    {
+        get => _lit;
+        set
+        {
+            _lit = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Grows on every change, so meshes with the material's colour baked in know to be merged again.</summary>
+    public int Version { get; private set; }
 
     /// <summary>The "_Color" property.</summary>
     public Color Color
     {
         get => _colors[ColorProperty];
-        set => _colors[ColorProperty] = value;
+        set => SetColor(ColorProperty, value);
     }
 
-    public void SetColor(string property, Color value) => _colors[property] = value;
+    public void SetColor(string property, Color value)
+    {
+        _colors[property] = value;
+        Version++;
+    }
 
     /// <summary>The named colour, or white when the material has none of that name.</summary>
     public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Color.White;
 
     public bool HasColor(string property) => _colors.ContainsKey(property);
 
-    public void SetFloat(string property, float value) => _floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        _floats[property] = value;
+        Version++;
+    }
 
     public float GetFloat(string property) => _floats.TryGetValue(property, out var f) ? f : 0f;
 

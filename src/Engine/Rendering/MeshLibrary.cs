@@ -9,6 +9,7 @@ namespace BatteryBistro.Engine.Rendering;
 public static class MeshLibrary
 {
     private static readonly Dictionary<PrimitiveMesh, MeshData> Primitives = new();
+    private static readonly Dictionary<PrimitiveMesh, MeshData> CoarsePrimitives = new();
     private static readonly List<MeshData?> Procedural = new() { null };
     private static readonly List<int> Versions = new() { 0 };
     private static bool _resetRegistered;
@@ -51,6 +52,30 @@ public static class MeshLibrary
 
         return IsRegistered(mesh) ? Procedural[mesh.ProceduralId] : null;
     }
+
+    /// <summary>
+    /// The mesh to draw into shadow images: a coarser version of a primitive (a blurred silhouette does not need
+    /// the detail, and every vertex costs), or the procedural mesh itself.
+    /// </summary>
+    public static MeshData? GetCoarse(MeshRef mesh)
+    {
+        if (!mesh.IsPrimitive)
+        {
+            return Get(mesh);
+        }
+
+        if (!CoarsePrimitives.TryGetValue(mesh.Primitive, out var data))
+        {
+            data = PrimitiveMeshes.Build(mesh.Primitive, coarse: true);
+            CoarsePrimitives[mesh.Primitive] = data;
+        }
+
+        return data;
+    }
+
+    /// <summary>True for the round primitives, whose coarse version has fewer vertices than the normal one.</summary>
+    public static bool HasCoarse(MeshRef mesh) =>
+        mesh.Primitive is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Capsule or PrimitiveMesh.Disc;
 
     /// <summary>Changes each time <see cref="Replace"/> swaps the data; primitives never change (version 1).</summary>
     public static int VersionOf(MeshRef mesh) => mesh.IsPrimitive ? 1 : IsRegistered(mesh) ? Versions[mesh.ProceduralId] : 0;

@@ -12,6 +12,7 @@ public sealed class MeshRenderer : Component
     private Material? _material;
     private Color _color = Color.White;
     private bool _castShadows = true;
+    private bool _receiveShadows;
     private bool _visible = true;
 
     public MeshRef Mesh
@@ -45,6 +46,16 @@ public sealed class MeshRenderer : Component
     {
         get => _castShadows;
         set => Change(ref _castShadows, value);
+    }
+
+    /// <summary>
+    /// Shows the projected shadows on this surface. Meant for floors: the shadows are laid on the ground plane,
+    /// and only renderers under a <see cref="StaticBatch"/> receive them.
+    /// </summary>
+    public bool ReceiveShadows
+    {
+        get => _receiveShadows;
+        set => Change(ref _receiveShadows, value);
     }
 
     /// <summary>False hides the renderer without deactivating its object.</summary>

@@ -25,20 +25,30 @@ public enum PrimitiveMesh
 /// <summary>Builds the CPU meshes of the built-in shapes: faceted cube, smooth-shaded round shapes with few segments.</summary>
 public static class PrimitiveMeshes
 {
-    public const int RoundSegments = 16;
-    public const int SphereRings = 8;
+    /// <summary>Segments around round shapes: few, for the low-poly look and because software GL pays per vertex.</summary>
+    public const int RoundSegments = 10;
+    public const int SphereRings = 6;
 
-    public static MeshData Build(PrimitiveMesh kind) => kind switch
+    /// <summary>Segments of the coarse versions drawn into blurred shadow images.</summary>
+    public const int CoarseSegments = 6;
+
+    /// <summary>The shape at normal detail, or coarse (for shadow silhouettes).</summary>
+    public static MeshData Build(PrimitiveMesh kind, bool coarse = false)
     {
-        PrimitiveMesh.Cube => Cube(),
-        PrimitiveMesh.Sphere => Sphere(RoundSegments, SphereRings),
-        PrimitiveMesh.Cylinder => Cylinder(RoundSegments),
-        PrimitiveMesh.Cone => Cone(RoundSegments),
-        PrimitiveMesh.Capsule => Capsule(RoundSegments, SphereRings / 2),
-        PrimitiveMesh.Plane => Plane(),
-        PrimitiveMesh.Disc => Disc(RoundSegments + 8),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a primitive mesh"),
-    };
+        int segments = coarse ? CoarseSegments : RoundSegments;
+        int rings = coarse ? 4 : SphereRings;
+        return kind switch
+        {
+            PrimitiveMesh.Cube => Cube(),
+            PrimitiveMesh.Sphere => Sphere(segments, rings),
+            PrimitiveMesh.Cylinder => Cylinder(segments),
+            PrimitiveMesh.Cone => Cone(segments),
+            PrimitiveMesh.Capsule => Capsule(segments, rings / 2),
+            PrimitiveMesh.Plane => Plane(),
+            PrimitiveMesh.Disc => Disc(segments * 2),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a primitive mesh"),
+        };
+    }
 
     public static MeshData Cube()
     {
@@ -196,21 +206,25 @@ public static class PrimitiveMeshes
         b.AddFacingTriangle(i0, i1, i2, n.LengthSquared() > 1e-6f ? n : outward);
     }
 
-    /// <summary>The side of a (possibly tapered) cylinder with smooth normals.</summary>
+    /// <summary>The side of a (possibly tapered) cylinder with smooth normals; neighbouring quads share their edge vertices.</summary>
     private static void AddSide(MeshBuilder b, int segments, float bottomRadius, float topRadius, float bottomY, float topY)
     {
         // The side normal tilts up as the shape narrows towards its top.
         float slope = (bottomRadius - topRadius) / (topY - bottomY);
+        int first = b.VertexCount;
+        for (int s = 0; s <= segments; s++)
+        {
+            var n = Vector3.Normalize(Ring(s, segments, 1f, slope));
+            b.AddVertex(Ring(s, segments, bottomRadius, bottomY), n);
+
+            // A cone's tip gets one vertex per face, with the normal of the middle of that face.
+            b.AddVertex(Ring(s, segments, topRadius, topY), topRadius > 0f ? n : Vector3.Normalize(Ring(s + 0.5f, segments, 1f, slope)));
+        }
+
         for (int s = 0; s < segments; s++)
         {
-            var n0 = Vector3.Normalize(Ring(s, segments, 1f, slope));
-            var n1 = Vector3.Normalize(Ring(s + 1, segments, 1f, slope));
-            var nTop = Vector3.Normalize(Ring(s + 0.5f, segments, 1f, slope));
-            int b0 = b.AddVertex(Ring(s, segments, bottomRadius, bottomY), n0);
-            int b1 = b.AddVertex(Ring(s + 1, segments, bottomRadius, bottomY), n1);
-            int t0 = b.AddVertex(Ring(s, segments, topRadius, topY), topRadius > 0f ? n0 : nTop);
-            int t1 = b.AddVertex(Ring(s + 1, segments, topRadius, topY), topRadius > 0f ? n1 : nTop);
-            var outward = n0 + n1;
+            int b0 = first + (s * 2), t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
+            var outward = Ring(s + 0.5f, segments, 1f, 0f);
             b.AddFacingTriangle(b0, t0, b1, outward);
             if (topRadius > 0f)
             {

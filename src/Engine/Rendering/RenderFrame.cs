@@ -9,7 +9,7 @@ namespace BatteryBistro.Engine.Rendering;
 /// </summary>
 public sealed class RenderFrame
 {
-    private readonly Dictionary<(MeshRef, Material), InstanceBatch> _batches = new();
+    private readonly Dictionary<(MeshRef, Material, bool), InstanceBatch> _batches = new();
     private readonly Dictionary<MeshRef, InstanceBatch> _casterBatches = new();
     private readonly Material _casterMaterial = new("ShadowCaster", Color.White);
 
@@ -72,12 +72,12 @@ public sealed class RenderFrame
         CulledCount = 0;
     }
 
-    internal void Add(MeshRef mesh, Material material, in Matrix4x4 world, Color color, float distance)
+    internal void Add(MeshRef mesh, Material material, bool coarse, in Matrix4x4 world, Color color, float distance)
     {
-        if (!_batches.TryGetValue((mesh, material), out var batch))
+        if (!_batches.TryGetValue((mesh, material, coarse), out var batch))
         {
-            batch = new InstanceBatch(mesh, material);
-            _batches.Add((mesh, material), batch);
+            batch = new InstanceBatch(mesh, material, coarse);
+            _batches.Add((mesh, material, coarse), batch);
         }
 
         if (batch.Count == 0)
@@ -105,12 +105,8 @@ public sealed class RenderFrame
         batch.Add(world, Color.White);
     }
 
-    internal void Finish() => Transparent.Sort(FarToNear.Instance);
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<InstanceBatch> FarToNear = (a, b) => b.NearestDistance.CompareTo(a.NearestDistance);
 
-    private sealed class FarToNear : IComparer<InstanceBatch>
-    {
-        public static readonly FarToNear Instance = new();
-
-        public int Compare(InstanceBatch? a, InstanceBatch? b) => b!.NearestDistance.CompareTo(a!.NearestDistance);
-    }
+    internal void Finish() => Transparent.Sort(FarToNear);
 }

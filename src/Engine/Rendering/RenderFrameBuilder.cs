@@ -14,8 +14,13 @@ public sealed class RenderFrameBuilder
     public const float BlobLift = 0.02f;
 
     private readonly RenderWorld _world;
+    private float _pixelsPerUnitAtDepthOne;
+    private bool _orthographic;
 
     public RenderFrameBuilder(RenderWorld world) => _world = world;
+
+    /// <summary>Round meshes whose bounding sphere is smaller than this on screen (radius, pixels) draw coarse.</summary>
+    public float CoarseBelowPixels { get; set; } = 20f;
 
     /// <summary>Builds the frame of <paramref name="camera"/> for an image of the given size.</summary>
     public void Build(Camera camera, int width, int height, RenderFrame frame)
@@ -23,6 +28,8 @@ public sealed class RenderFrameBuilder
         var view = camera.BuildView(width, height);
         frame.Begin(view, SceneLighting.From(First(_world.Lights), First(_world.Ambients)));
         var frustum = new Frustum(view.ViewProjection);
+        _orthographic = view.Projection.M34 == 0f;
+        _pixelsPerUnitAtDepthOne = view.Projection.M22 * view.Height * 0.5f;
         var projector = First(_world.Projectors);
         var shadow = projector != null ? projector.BuildProjection() : default;
         frame.Shadow = shadow;
@@ -61,7 +68,8 @@ public sealed class RenderFrameBuilder
             var world = r.Transform.LocalToWorld;
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             float radius = mesh.BoundsRadius * RenderMath.MaxScale(world);
-            if (r.CastShadows && projector != null && projector.CastsFromLayer(layer) && InShadowArea(shadow, center, radius))
+            if (r.CastShadows && projector != null && projector.CastsFromLayer(layer) && InShadowArea(shadow, center, radius)
+                && ShadowCanBeSeen(frustum, shadow, center, radius))
             {
                 frame.AddCaster(r.Mesh, world);
             }
@@ -77,7 +85,7 @@ public sealed class RenderFrameBuilder
                 continue;
             }
 
-            frame.Add(r.Mesh, material, world, material.Color * r.Color, Vector3.Distance(eye, center));
+            frame.Add(r.Mesh, material, IsCoarse(r.Mesh, center, radius, frame.Camera), world, material.Color * r.Color, Vector3.Distance(eye, center));
         }
     }
 
@@ -101,9 +109,12 @@ public sealed class RenderFrameBuilder
             }
 
             frame.Statics.Add(batch);
-            foreach (var g in batch.Groups)
+
+            // Indexed: a foreach over the read-only list interface would box its enumerator every frame.
+            var groups = batch.Groups;
+            for (int i = 0; i < groups.Count; i++)
             {
-                frame.InstanceCount += g.Parts.Count;
+                frame.InstanceCount += groups[i].Parts.Count;
             }
         }
     }
@@ -128,7 +139,9 @@ public sealed class RenderFrameBuilder
                     continue;
                 }
 
-                frame.Add(emitter.Mesh, material, sim.WorldOf(p), material.Color * sim.ColorOf(p), Vector3.Distance(eye, p.Position));
+                float size = sim.SizeOf(p);
+                frame.Add(emitter.Mesh, material, IsCoarse(emitter.Mesh, p.Position, size, frame.Camera), sim.WorldOf(p),
+                    material.Color * sim.ColorOf(p), Vector3.Distance(eye, p.Position));
             }
         }
     }
@@ -154,6 +167,28 @@ public sealed class RenderFrameBuilder
             var world = Matrix4x4.CreateScale(blob.Radius * 2f, 1f, blob.Radius * 2f) * Matrix4x4.CreateTranslation(ground);
             frame.BlobShadows.Add(world, Color.Black.WithAlpha(strength));
         }
+    }
+
+    /// <summary>
+    /// Whether any part of a caster's shadow can be in view: the shadow runs from the caster down to where its
+    /// centre lands on the ground, so a sphere around the middle of that stretch is tested.
+    /// </summary>
+    private static bool ShadowCanBeSeen(in Frustum frustum, in ShadowProjection shadow, Vector3 center, float radius)
+    {
+        var landing = shadow.ShadowPoint(center);
+        return frustum.Intersects((center + landing) * 0.5f, (Vector3.Distance(center, landing) * 0.5f) + (radius * 2f));
+    }
+
+    /// <summary>Whether a round mesh is small enough on screen to draw its coarse version.</summary>
+    private bool IsCoarse(MeshRef mesh, Vector3 center, float radius, in CameraView camera)
+    {
+        if (!MeshLibrary.HasCoarse(mesh))
+        {
+            return false;
+        }
+
+        float depth = _orthographic ? 1f : MathF.Max(1e-3f, Vector3.Dot(center - camera.Position, camera.Forward));
+        return radius * _pixelsPerUnitAtDepthOne / depth < CoarseBelowPixels;
     }
 
     /// <summary>Whether a bounding sphere's shadow can land inside the projected square (a cheap, generous test).</summary>

@@ -2,12 +2,17 @@ using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Engine.Rendering;
 
-/// <summary>The merged content of a static batch that shares one material.</summary>
+/// <summary>The merged content of a static batch that shares one material (and whether it receives shadows).</summary>
 public sealed class StaticMaterialGroup
 {
-    public StaticMaterialGroup(Material material) => Material = material;
+    public StaticMaterialGroup(Material material, bool receivesShadows)
+    {
+        Material = material;
+        ReceivesShadows = receivesShadows;
+    }
 
     public Material Material { get; }
+    public bool ReceivesShadows { get; }
 
     /// <summary>Placed meshes; each part colour is the renderer's tint (the material colour is applied when drawing).</summary>
     public List<MeshPart> Parts { get; } = new();
@@ -26,12 +31,15 @@ public sealed class StaticBatch : Component
     private List<MeshPart> _casters = new();
     private bool _dirty = true;
 
+    /// <summary>Round parts smaller than this (bounding radius, world units) are merged in their coarse version.</summary>
+    public const float CoarseBelowRadius = 0.3f;
+
     /// <summary>Changes each time the content is gathered again; the renderer remakes its merged meshes then.</summary>
     public int Version { get; private set; }
 
     public IReadOnlyList<StaticMaterialGroup> Groups => _groups;
 
-    /// <summary>Placed meshes of the renderers that cast shadows, whatever their material.</summary>
+    /// <summary>Placed coarse meshes of the renderers that cast shadows, whatever their material.</summary>
     public IReadOnlyList<MeshPart> ShadowCasters => _casters;
 
     public bool IsDirty => _dirty;
@@ -66,11 +74,17 @@ public sealed class StaticBatch : Component
                 continue;
             }
 
-            var part = new MeshPart(mesh, r.Transform.LocalToWorld, r.Color);
-            GroupFor(r.Material).Parts.Add(part);
+            var world = r.Transform.LocalToWorld;
+            if (MeshLibrary.HasCoarse(r.Mesh) && mesh.BoundsRadius * RenderMath.MaxScale(world) < CoarseBelowRadius)
+            {
+                mesh = MeshLibrary.GetCoarse(r.Mesh)!;
+            }
+
+            var part = new MeshPart(mesh, world, r.Color);
+            GroupFor(r.Material, r.ReceiveShadows).Parts.Add(part);
             if (r.CastShadows)
             {
-                _casters.Add(part);
+                _casters.Add(part with { Mesh = MeshLibrary.GetCoarse(r.Mesh)! });
             }
         }
     }
@@ -101,17 +115,17 @@ public sealed class StaticBatch : Component
         _dirty = true;
     }
 
-    private StaticMaterialGroup GroupFor(Material material)
+    private StaticMaterialGroup GroupFor(Material material, bool receivesShadows)
     {
         foreach (var g in _groups)
         {
-            if (g.Material == material)
+            if (g.Material == material && g.ReceivesShadows == receivesShadows)
             {
                 return g;
             }
         }
 
-        var group = new StaticMaterialGroup(material);
+        var group = new StaticMaterialGroup(material, receivesShadows);
         _groups.Add(group);
         return group;
     }

@@ -48,7 +48,13 @@ public sealed class Routine
         while (!IsDone)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool moved = top.MoveNext();
+            if (IsDone)
+            {
+                return; // stopped from inside its own body (its object was switched off, for one)
+            }
+
+            if (!moved)
             {
                 if (IsDone)
                 {
@@ -63,11 +69,6 @@ public sealed class Routine
                 }
 
                 continue;
-            }
-
-            if (IsDone)
-            {
-                return; // stopped from inside its own body
             }
 
             if (top.Current is IEnumerator nested)

@@ -32,7 +32,9 @@ public static class GameSceneTypes
         Register<FoodComponent>();
         Register<PackBox>();
         Register<ClientCharacterComponent>();
+        Register<UnlockDoorComponent>();
         Register<LevelComponent>();
+        Register<CoinComponent>();
         Register<CameraFollowComponent>();
     }
 

@@ -1,6 +1,11 @@
+using System.Numerics;
+using BatteryBistro.Engine.Navigation;
+using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
+using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.flow;
 
@@ -39,6 +44,39 @@ public sealed class LoadComponent : Component
         TrashCanComponent?.InitData();
     }
 
+    /// <summary>
+    /// Points the camera at the station a tutorial step asks to build; it flies there and back. The offices'
+    /// components bind with their own stations; until then those steps move nothing.
+    /// </summary>
+    public void ShowMoveGuide(GuideType guideType)
+    {
+        var target = GuideTarget(guideType);
+        if (target != null)
+        {
+            CameraFollowComponent?.SetFollowNode(target, static () => { });
+        }
+    }
+
+    /// <summary>Seconds the flying buff icon takes from above the camera's line of sight to its place.</summary>
+    public const float FlyIconSeconds = 0.2f;
+
+    /// <summary>Draws where flying icons land; tests give it a seed.</summary>
+    public Random Random { get; set; } = new();
+
+    /// <summary>
+    /// Throws a flying buff icon next to the player: it starts 15 units back along the camera's view and eases
+    /// (in-out sine) onto a free floor point beside the player.
+    /// </summary>
+    public void PlaceFlyIcon(Transform icon)
+    {
+        var player = Data?.ClientInfo.ClientCharacterComponent?.Transform.Position ?? Vector3.Zero;
+        var grid = SceneObject.GetComponentInChildren<NavSurface>(includeInactive: true)?.Grid;
+        var target = FlyIconPlacement.PickTarget(player, grid, Random);
+        var forward = Camera.Main?.Transform.Forward ?? Vector3.UnitZ;
+        icon.Position = player - (15f * forward);
+        StartRoutine(ActionTool.ShowMoveAction(icon, FlyIconSeconds, target, EaseCurve.InOutSine));
+    }
+
     protected override void Wake()
     {
         placeTypeComponents = new List<PlaceTypeComponent>();
@@ -48,5 +86,29 @@ public sealed class LoadComponent : Component
         }
 
         CameraFollowComponent = SceneObject.Scene?.FindObjectOfType<CameraFollowComponent>(includeInactive: true);
+    }
+
+    private static Transform? At<T>(List<T> list, int index, Func<T, Component?> component) =>
+        index < list.Count ? component(list[index])?.Transform : null;
+
+    private Transform? GuideTarget(GuideType guideType)
+    {
+        var world = Data;
+        if (world == null)
+        {
+            return null;
+        }
+
+        return guideType switch
+        {
+            GuideType.CreateTable => At(world.DinningTableList, 0, static r => r.component),
+            GuideType.CreateKitchen => At(world.ProduceFoodsList, 0, static r => r.component),
+            GuideType.CreateCounter => At(world.CashierDeskList, 0, static r => r.component),
+            GuideType.CreateSecondTable => At(world.DinningTableList, 1, static r => r.component),
+            GuideType.CreateRecharge => world.RechargeInfo?.component?.Transform,
+            GuideType.CreateBoxSell => At(world.PackBoxSellList, 0, static r => r.component),
+            GuideType.CreatePackageTable => At(world.PackingTableList, 0, static r => r.component),
+            _ => null,
+        };
     }
 }

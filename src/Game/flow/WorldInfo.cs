@@ -1,3 +1,4 @@
+using System.Numerics;
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
@@ -22,6 +23,12 @@ public sealed class WorldInfo : LogClass
         ClientInfo = new ClientInfo(0);
         isFirstGame = new SaveBoolData("R725_firstGame", true);
     }
+
+    /// <summary>
+    /// The staff record's hire-count level (how many staff members are hired); the staff record provides it when it
+    /// is created with the world. Without staff the restaurant earns nothing while the player is away.
+    /// </summary>
+    public Func<int>? HireCountLevel { get; set; }
 
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }
@@ -62,6 +69,18 @@ public sealed class WorldInfo : LogClass
         {
             BindMarker(markers[i], i);
         }
+
+        if (ClientInfo.ClientCharacterComponent is { } player)
+        {
+            player.StartPointSource = PlayerStartPoint;
+        }
+    }
+
+    /// <summary>Inside the restaurant once the door is open, else in the street in front of it.</summary>
+    private Vector3 PlayerStartPoint()
+    {
+        var point = DoorInfo?.UnlockInfo.IsUnlock == true ? component?.StartPos : component?.FirstStartPos;
+        return point?.Position ?? Vector3.Zero;
     }
 
     /// <summary>Shows every station, in the order the stations expect.</summary>

@@ -42,6 +42,8 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
 
     public override void Init()
     {
+        // The pools (made next, at boot) and the scene binding build objects from data files naming these types.
+        GameSceneTypes.RegisterAll();
         currentWorldInfo = new WorldInfo(1);
         guideManager = new GuideManager(this);
         ShowLevelADLoopTimeInfo = new LoopTimeInfo(static () => LevelADIntervalSec, false, SetLevelAD);
@@ -71,7 +73,14 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
         GuideManager.OnUpdate();
     }
 
-    public double ProduceSpeedSec() => 0;
+    /// <summary>Gold per second: the player's food price × the staff hire-count level ÷ 5, in single precision.</summary>
+    public double ProduceSpeedSec()
+    {
+        var world = CurrentWorldInfo;
+        float foodPrize = world.ClientInfo.GetFoodPrize();
+        int hired = world.HireCountLevel?.Invoke() ?? 0;
+        return foodPrize * hired / 5f;
+    }
 
     public bool IsFlyStart() => CurrentGuideType > GuideType.CreateHROffice;
 

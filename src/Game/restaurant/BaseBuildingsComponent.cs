@@ -32,7 +32,7 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
         UIUnlock?.LoadData(data.UnlockInfo);
     }
 
-    public void InitData() => ShowComponentInfo();
+    public virtual void InitData() => ShowComponentInfo();
 
     /// <summary>The station's own display once it is built.</summary>
     public abstract void ShowUnlockInfo();

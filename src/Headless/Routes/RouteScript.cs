@@ -5,7 +5,7 @@ namespace BatteryBistro.Headless.Routes;
 
 /// <summary>
 /// A small scripted walk, one command per line ('#' starts a comment):
-/// <c>walk NAME</c> goes to the scene object NAME; <c>walkto X Z</c> goes to a floor point; <c>stand SECONDS</c>
+/// <c>walk NAME</c> goes to the active scene object NAME (or a path such as Door/MoneyPile, see <see cref="RouteTargets"/>); <c>walkto X Z</c> goes to a floor point; <c>stand SECONDS</c>
 /// stands still.
 /// </summary>
 public sealed class RouteScript
@@ -13,10 +13,10 @@ public sealed class RouteScript
     /// <summary>The opening of a new game: collect the starting money beside the door, then pay the door's pad.</summary>
     public const string Opening = """
         # pick up the 180 starting gold from the pile beside the door
-        walk DoorMoneyPile
+        walk Door/MoneyPile
         stand 3
         # stand on the door's pad until it opens
-        walk DoorUnlockPad
+        walk Door/UnlockPad
         stand 3
         # step off and watch the tutorial move on
         walkto 0 -1

@@ -58,5 +58,25 @@ public sealed class MeshMergerTests
         Assert.All(merged, m => Assert.True(m.Indices.Max() < m.VertexCount));
     }
 
+    [Fact]
+    public void Down_facing_triangles_can_be_left_out_with_their_vertices()
+    {
+        var tilted = Matrix4x4.CreateRotationX(0.3f) * Matrix4x4.CreateTranslation(0f, 2f, 0f);
+        var parts = new[] { new MeshPart(Cube, Matrix4x4.Identity, Color.White), new MeshPart(Cube, tilted, Color.White) };
+
+        var merged = Assert.Single(MeshMerger.Merge(parts, dropDownFacing: true));
+
+        // The upright cube loses its bottom face (4 vertices, 2 triangles); the tilted one faces nothing straight down.
+        Assert.Equal((Cube.VertexCount * 2) - 4, merged.VertexCount);
+        Assert.Equal(Cube.Indices.Length * 2 - 6, merged.Indices.Length);
+        Assert.All(merged.Indices, i => Assert.True(i < merged.VertexCount));
+        for (int i = 0; i < merged.Indices.Length; i += 3)
+        {
+            var a = merged.Positions[merged.Indices[i]];
+            var n = Vector3.Normalize(Vector3.Cross(merged.Positions[merged.Indices[i + 1]] - a, merged.Positions[merged.Indices[i + 2]] - a));
+            Assert.True(n.Y > -0.99f);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
 }

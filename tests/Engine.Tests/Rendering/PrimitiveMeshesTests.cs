@@ -5,17 +5,23 @@ namespace BatteryBistro.Engine.Tests.Rendering;
 
 public sealed class PrimitiveMeshesTests
 {
-    public static TheoryData<PrimitiveMesh> Primitives => new()
+    public static TheoryData<PrimitiveMesh, bool> Primitives()
     {
-        PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Cone,
-        PrimitiveMesh.Capsule, PrimitiveMesh.Plane, PrimitiveMesh.Disc,
-    };
+        var data = new TheoryData<PrimitiveMesh, bool>();
+        foreach (var kind in Enum.GetValues<PrimitiveMesh>().Where(k => k != PrimitiveMesh.None))
+        {
+            data.Add(kind, false);
+            data.Add(kind, true);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Every_triangle_faces_outwards_and_agrees_with_its_vertex_normals(PrimitiveMesh kind)
+    public void Every_triangle_faces_outwards_and_agrees_with_its_vertex_normals(PrimitiveMesh kind, bool coarse)
     {
-        var mesh = PrimitiveMeshes.Build(kind);
+        var mesh = PrimitiveMeshes.Build(kind, coarse);
         Assert.NotEmpty(mesh.Indices);
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
@@ -46,10 +52,22 @@ public sealed class PrimitiveMeshesTests
     {
         var mesh = PrimitiveMeshes.Build(kind);
         Assert.Equal(halfWidth, mesh.BoundsMax.X, 3);
-        Assert.Equal(-halfWidth, mesh.BoundsMin.Z, 2); // round shapes reach the rim only at their segment points
+        Assert.Equal(-halfWidth, mesh.BoundsMin.X, 3); // an even segment count reaches the rim on both sides of X
         Assert.Equal(halfHeight, mesh.BoundsMax.Y, 3);
         Assert.Equal(-halfHeight, mesh.BoundsMin.Y, 3);
         Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 3));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Cone)]
+    [InlineData(PrimitiveMesh.Capsule)]
+    [InlineData(PrimitiveMesh.Disc)]
+    public void Round_shapes_have_a_coarse_version_with_fewer_vertices(PrimitiveMesh kind)
+    {
+        Assert.True(MeshLibrary.HasCoarse(MeshRef.Of(kind)));
+        Assert.True(MeshLibrary.GetCoarse(MeshRef.Of(kind))!.VertexCount < MeshLibrary.Get(MeshRef.Of(kind))!.VertexCount);
     }
 
     [Fact]

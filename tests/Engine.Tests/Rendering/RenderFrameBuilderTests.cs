@@ -199,6 +199,20 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.Same(RenderWorld.Current.ParticleMaterial, batch.Material);
     }
 
+    [Theory]
+    [InlineData(0.1f, 40f, true)]   // a marble far away
+    [InlineData(1f, 5f, false)]     // a ball close by
+    public void Round_meshes_small_on_screen_draw_their_coarse_version(float scale, float distance, bool coarse)
+    {
+        Renderer("Ball", MeshRef.Sphere, _red, new(0, 0, distance)).Transform.LocalScale = new Vector3(scale);
+        Renderer("Box", MeshRef.Cube, _red, new(0, 0, distance)).Transform.LocalScale = new Vector3(scale);
+
+        Build();
+
+        Assert.Equal(coarse, _frame.Opaque.Single(b => b.Mesh == MeshRef.Sphere).Coarse);
+        Assert.False(_frame.Opaque.Single(b => b.Mesh == MeshRef.Cube).Coarse); // cubes have nothing to simplify
+    }
+
     [Fact]
     public void Building_again_reuses_the_frame_storage()
     {

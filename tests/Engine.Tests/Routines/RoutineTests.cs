@@ -32,6 +32,24 @@ public sealed class RoutineTests : EngineFixture
         _log.Add($"after@{Time.FrameCount}");
     }
 
+    private IEnumerator SwitchesItsOwnerOffAndEnds()
+    {
+        yield return null;
+        _owner.SceneObject.SetActive(false);
+        _log.Add("after switching off");
+    }
+
+    [Fact]
+    public void A_routine_that_switches_its_own_object_off_and_then_ends_finishes_cleanly()
+    {
+        var routine = _owner.StartRoutine(SwitchesItsOwnerOffAndEnds());
+
+        Host.StepFrames(2);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(new[] { "after switching off" }, _log);
+    }
+
     [Fact]
     public void A_routine_runs_to_its_first_yield_at_once_then_once_per_frame()
     {

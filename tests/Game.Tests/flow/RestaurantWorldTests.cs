@@ -44,6 +44,36 @@ public sealed class RestaurantWorldTests : IDisposable
     }
 
     [Fact]
+    public void BuildingAStationMakesItsFootprintUnwalkable()
+    {
+        scene.BindRestaurant();
+        World.InitData();
+        var grid = scene.Root.GetComponentInChildren<BatteryBistro.Engine.Navigation.NavSurface>()!.Grid!;
+        var table = World.DinningTableList[0];
+        var centre = table.component!.Transform.Position;
+        Assert.True(grid.IsWalkable(centre));
+        Assert.False(grid.IsWalkable(new System.Numerics.Vector3(0, 0, 11.15f))); // the north wall
+
+        table.UnlockInfo.Unlock(true);
+        table.component.ShowUnlockEffect();
+
+        Assert.False(grid.IsWalkable(centre));
+        Assert.True(grid.IsWalkable(World.component!.FirstStartPos!.Position)); // the street stays walkable
+    }
+
+    [Fact]
+    public void ThePlayerStartsInTheStreetUntilTheDoorIsOpenThenInside()
+    {
+        scene.BindRestaurant();
+        var start = World.ClientInfo.ClientCharacterComponent!.StartPointSource!;
+        Assert.Equal(World.component!.FirstStartPos!.Position, start());
+
+        World.DoorInfo!.UnlockInfo.Unlock(true);
+
+        Assert.Equal(World.component.StartPos!.Position, start());
+    }
+
+    [Fact]
     public void AGameWhoseStoreMarksEveryStationBuiltShowsThemBuiltWithoutEffects()
     {
         scene.BindRestaurant();

@@ -160,3 +160,35 @@ public sealed class WorldPriceTests : IDisposable
         Assert.Equal((food, box, dinner), (world.GetFoodPrize(), world.GetPackageFoodPrize(), world.GetTableDinnerPrize()));
     }
 }
+
+public sealed class MoveGuideTests : IDisposable
+{
+    private readonly WorldScene scene = new();
+
+    public MoveGuideTests()
+    {
+        scene.Bind(PlaceType.DinningTable, PlaceType.FoodCreate, PlaceType.CashierDesk, PlaceType.DinningTable, PlaceType.Charge, PlaceType.PackBoxSell, PlaceType.BoxPack);
+        scene.World.InitData();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData(GuideType.CreateTable, "Marker0")]
+    [InlineData(GuideType.CreateKitchen, "Marker1")]
+    [InlineData(GuideType.CreateCounter, "Marker2")]
+    [InlineData(GuideType.CreateSecondTable, "Marker3")]
+    [InlineData(GuideType.CreateRecharge, "Marker4")]
+    [InlineData(GuideType.CreateBoxSell, "Marker5")]
+    [InlineData(GuideType.CreatePackageTable, "Marker6")]
+    [InlineData(GuideType.PickMoney, null)]
+    [InlineData(GuideType.End, null)]
+    public void TheCameraVisitsTheStationTheStepAsksFor(GuideType step, string? marker)
+    {
+        scene.World.component!.ShowMoveGuide(step);
+
+        var camera = scene.World.component.CameraFollowComponent!;
+        Assert.Equal(marker != null ? FollowType.Move : FollowType.Always, camera.followType);
+        Assert.Equal(marker ?? "Player", marker != null ? camera.followNode!.Parent!.Name : camera.followNode!.Name);
+    }
+}

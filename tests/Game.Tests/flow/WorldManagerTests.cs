@@ -39,6 +39,18 @@ public sealed class WorldManagerTests : IDisposable
     [InlineData(BuffType.Capacity, 0f)]
     public void BuffStrengths(BuffType type, float ratio) => Assert.Equal(ratio, ExtraClass.Instance.GetBuffRatio(type));
 
+    [Theory]
+    [InlineData(5, 3, 6)] // food price 10, three staff hired
+    [InlineData(0, 1, 1)]
+    [InlineData(5, 0, 0)]
+    public void EarningSpeedIsFoodPriceTimesHiredStaffOverFive(int earningLevel, int hired, double perSecond)
+    {
+        scene.World.ClientInfo.EarningLevelInfo.SetLevel(earningLevel);
+        scene.World.HireCountLevel = () => hired;
+
+        Assert.Equal(perSecond, Manager.ProduceSpeedSec(), 6);
+    }
+
     [Fact]
     public void NoLevelOfferIsMadeUntilTheTutorialPassesTheWindowStep()
     {

@@ -48,32 +48,49 @@ public static class RenderModes
         return true;
     }
 
+    /// <summary>
+    /// Both loops stay loaded and take turns in short rounds, so a busy machine slows both alike; the first
+    /// round of each warms caches and uploads meshes and is not counted.
+    /// </summary>
     private static int Bench(double seconds)
     {
+        const int Rounds = 10;
         var bare = new BareLoop();
         bare.Load();
-        var bareTimes = Measure(seconds, () =>
+        using var game = new ShowcaseGame(small: false);
+        var bareTimes = new List<double>();
+        var gameTimes = new List<double>();
+        int draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0;
+        void DrawBare()
         {
             bare.Draw();
             OverlayStandIn.Draw(Width);
-        });
-        bare.Unload();
+        }
 
-        using var game = new ShowcaseGame(small: false);
-        int draws = 0, instances = 0;
-        var gameTimes = Measure(seconds, () =>
+        void DrawGame()
         {
             game.Step();
             game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
             OverlayStandIn.Draw(Width);
             draws = game.Renderer.Stats.DrawCalls;
             instances = game.Renderer.Stats.Instances;
-        });
+            vertices = game.Renderer.Stats.Vertices;
+            shadowVertices = game.Renderer.Stats.ShadowVertices;
+            staticVertices = game.Renderer.Stats.StaticVertices;
+        }
 
+        double slice = seconds / Rounds;
+        for (int round = 0; round <= Rounds; round++)
+        {
+            Measure(slice, DrawBare, round == 0 ? null : bareTimes);
+            Measure(slice, DrawGame, round == 0 ? null : gameTimes);
+        }
+
+        bare.Unload();
         double bareMs = Median(bareTimes), gameMs = Median(gameTimes);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"bare loop ({BareLoop.DrawCount} lit model draws): median {bareMs:0.00} ms over {bareTimes.Count} frames, {BareLoop.DrawCount} draw calls"));
-        Console.WriteLine(string.Create(c, $"full restaurant: median {gameMs:0.00} ms over {gameTimes.Count} frames, {draws} draw calls, {instances} instances, {game.RendererCount} renderers"));
+        Console.WriteLine(string.Create(c, $"full restaurant: median {gameMs:0.00} ms over {gameTimes.Count} frames, {draws} draw calls, {instances} instances, {vertices} vertices ({shadowVertices} in shadows, {staticVertices} static), {game.RendererCount} renderers"));
         Console.WriteLine(string.Create(c, $"ratio restaurant / bare: {gameMs / bareMs:0.00}"));
         return 0;
     }
@@ -98,30 +115,19 @@ public static class RenderModes
         return ok ? 0 : 1;
     }
 
-    private static List<double> Measure(double seconds, Action drawFrame)
+    /// <summary>Draws frames for <paramref name="seconds"/>, adding each frame's time to <paramref name="times"/> when given.</summary>
+    private static void Measure(double seconds, Action drawFrame, List<double>? times)
     {
-        var times = new List<double>();
         var watch = Stopwatch.StartNew();
         var total = Stopwatch.StartNew();
-        int frame = 0;
-        while (total.Elapsed.TotalSeconds < seconds + 1.0)
+        while (total.Elapsed.TotalSeconds < seconds)
         {
             Raylib.BeginDrawing();
             drawFrame();
             Raylib.EndDrawing();
-            double ms = watch.Elapsed.TotalMilliseconds;
+            times?.Add(watch.Elapsed.TotalMilliseconds);
             watch.Restart();
-
-            // The first second warms caches and uploads meshes; it is not counted.
-            if (total.Elapsed.TotalSeconds > 1.0 && frame > 0)
-            {
-                times.Add(ms);
-            }
-
-            frame++;
         }
-
-        return times;
     }
 
     private static double Median(List<double> values)

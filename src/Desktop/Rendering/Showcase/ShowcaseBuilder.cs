@@ -39,7 +39,7 @@ internal sealed class ShowcaseBuilder(ShowcasePalette palette)
         Part(t, "ArmL", MeshRef.Capsule, p.Cloth, new(-0.52f, 0.9f, 0f), new(0.7f, 0.6f, 0.7f), new(0f, 0f, -12f), shirt);
         Part(t, "ArmR", MeshRef.Capsule, p.Cloth, new(0.52f, 0.9f, 0f), new(0.7f, 0.6f, 0.7f), new(0f, 0f, 12f), shirt);
         Part(t, "Head", MeshRef.Sphere, p.Skin, new(0f, 1.5f, 0f), new(0.62f, 0.6f, 0.6f));
-        Part(t, "Eyes", MeshRef.Cube, p.Dark, new(0f, 1.55f, 0.29f), new(0.3f, 0.08f, 0.04f));
+        Part(t, "Eyes", MeshRef.Cube, p.Dark, new(0f, 1.55f, 0.29f), new(0.3f, 0.08f, 0.04f)).CastShadows = false;
         Part(t, staff ? "Cap" : "Hair", staff ? MeshRef.Cylinder : MeshRef.Sphere, staff ? p.Accent : p.Wood,
             new(0f, staff ? 1.8f : 1.66f, -0.03f), staff ? new(0.5f, 0.16f, 0.5f) : new(0.64f, 0.38f, 0.62f));
         root.AddComponent<BlobShadow>().Radius = 0.55f;
@@ -121,13 +121,14 @@ internal sealed class ShowcaseBuilder(ShowcasePalette palette)
         return root;
     }
 
-    /// <summary>A food item: a battery of two primitives.</summary>
+    /// <summary>A food item: a battery of two primitives. Only carried ones cast shadows (stacks on stations sit in the station's).</summary>
     public SceneObject Battery(string name, Transform? parent, Vector3 localPosition)
     {
         var root = SceneObject.Create(name, parent);
         root.Transform.LocalPosition = localPosition;
-        Part(root.Transform, "Cell", MeshRef.Cylinder, Palette.Battery, new(0f, 0.16f, 0f), new(0.32f, 0.32f, 0.32f));
-        Part(root.Transform, "Tip", MeshRef.Cylinder, Palette.Metal, new(0f, 0.36f, 0f), new(0.14f, 0.08f, 0.14f));
+        bool carried = parent != null;
+        Part(root.Transform, "Cell", MeshRef.Cylinder, Palette.Battery, new(0f, 0.16f, 0f), new(0.32f, 0.32f, 0.32f)).CastShadows = carried;
+        Part(root.Transform, "Tip", MeshRef.Cylinder, Palette.Metal, new(0f, 0.36f, 0f), new(0.14f, 0.08f, 0.14f)).CastShadows = false;
         return root;
     }
 
@@ -136,7 +137,8 @@ internal sealed class ShowcaseBuilder(ShowcasePalette palette)
         var obj = SceneObject.Create(name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = new(0.45f, 0.07f, 0.45f);
-        obj.AddComponent<MeshRenderer>().Set(MeshRef.Cylinder, Palette.Gold);
+        // Coins lie flat in piles: their shadows would not show, so they cast none.
+        obj.AddComponent<MeshRenderer>().Set(MeshRef.Cylinder, Palette.Gold).CastShadows = false;
         return obj;
     }
 

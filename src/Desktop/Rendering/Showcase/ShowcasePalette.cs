@@ -5,14 +5,14 @@ namespace BatteryBistro.Desktop.Rendering.Showcase;
 /// <summary>The shared materials of the synthetic restaurant: few materials, so instances batch well.</summary>
 internal sealed class ShowcasePalette
 {
-    public Material FloorLight { get; } = new("FloorLight", Color.FromBytes(246, 236, 214));
-    public Material FloorDark { get; } = new("FloorDark", Color.FromBytes(226, 208, 180));
+    public Material FloorLight { get; } = new("FloorLight", Color.FromBytes(250, 240, 220));
+    public Material FloorDark { get; } = new("FloorDark", Color.FromBytes(246, 206, 160));
     public Material Wall { get; } = new("Wall", Color.FromBytes(255, 196, 150));
     public Material Wood { get; } = new("Wood", Color.FromBytes(214, 150, 96));
     public Material Metal { get; } = new("Metal", Color.FromBytes(196, 206, 218));
     public Material Accent { get; } = new("Accent", Color.FromBytes(255, 110, 96));
     public Material Teal { get; } = new("Teal", Color.FromBytes(64, 196, 190));
-    public Material Skin { get; } = new("Skin", Color.FromBytes(255, 214, 178));
+    public Material Skin { get; } = new("Skin", Color.FromBytes(255, 218, 186));
     public Material Cloth { get; } = new("Cloth", Color.White);
     public Material Dark { get; } = new("Dark", Color.FromBytes(52, 52, 64));
     public Material Battery { get; } = new("Battery", Color.FromBytes(120, 220, 90));

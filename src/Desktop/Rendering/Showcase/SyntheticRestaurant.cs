@@ -70,7 +70,8 @@ internal sealed class SyntheticRestaurant
         var projector = SceneObject.Create("ShadowProjector");
         projector.Transform.LocalEulerAngles = new Vector3(62f, -35f, 0f);
         projector.Transform.LocalPosition = focus - (projector.Transform.Forward * 15f);
-        projector.AddComponent<ShadowProjector>();
+        // A coarser image than the default: cheaper, and its magnified texels give softer edges.
+        projector.AddComponent<ShadowProjector>().TextureSize = 512;
     }
 
     private void CreateSmall()
@@ -225,6 +226,7 @@ internal sealed class SyntheticRestaurant
                 var material = ((x - minX + z - minZ) / 2 % 2 == 0) ? Build.Palette.FloorLight : Build.Palette.FloorDark;
                 var tile = Build.Part(floor.Transform, "Tile", MeshRef.Plane, material, new(x + 1f, 0f, z + 1f), new(2f, 1f, 2f));
                 tile.CastShadows = false;
+                tile.ReceiveShadows = true;
             }
         }
     }

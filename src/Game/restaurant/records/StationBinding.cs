@@ -15,7 +15,7 @@ internal static class StationBinding
         {
             if (found == null)
             {
-                owner.ErrLog("no " + typeof(C).Name + " under " + marker.Name);
+                owner.ErrLog("no " + Describe(typeof(C)) + " under " + marker.Name);
             }
 
             return found;
@@ -35,9 +35,13 @@ internal static class StationBinding
         found = copy.GetComponentInChildren<C>(includeInactive: true);
         if (found == null)
         {
-            owner.ErrLog("template " + templatePath + " has no " + typeof(C).Name);
+            owner.ErrLog("template " + templatePath + " has no " + Describe(typeof(C)));
         }
 
         return found;
     }
+
+    /// <summary>"BaseBuildingsComponent&lt;DoorInfo&gt;" rather than the runtime's "BaseBuildingsComponent`1".</summary>
+    private static string Describe(Type type) =>
+        type.IsGenericType ? type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)] + "<" + string.Join(",", type.GetGenericArguments().Select(a => a.Name)) + ">" : type.Name;
 }

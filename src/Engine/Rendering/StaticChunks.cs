@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace BatteryBistro.Engine.Rendering;
+
+/// <summary>A piece of the merged static world: every part in one ground cell that draws the same way.</summary>
+public sealed class StaticChunk
+{
+    public StaticChunk(int cellX, int cellZ, BlendMode blend, bool lit, bool receivesShadows)
+    {
+        CellX = cellX;
+        CellZ = cellZ;
+        Blend = blend;
+        Lit = lit;
+        ReceivesShadows = receivesShadows;
+    }
+
+    public int CellX { get; }
+    public int CellZ { get; }
+    public BlendMode Blend { get; }
+    public bool Lit { get; }
+    public bool ReceivesShadows { get; }
+
+    /// <summary>Placed meshes with their final colour (material colour times renderer tint).</summary>
+    public List<MeshPart> Parts { get; } = new();
+}
+
+/// <summary>
+/// Splits the static batches of a frame into chunks per ground cell and way of drawing, with material colours
+/// baked in: the renderer merges each chunk into one mesh, draws all the materials of a cell in one call and
+/// skips the cells out of view. It remembers what it was built from, so it can tell when it is out of date
+/// (a batch gathered again, or a material in it changed).
+/// </summary>
+public sealed class StaticChunks
+{
+    private readonly List<(StaticBatch Batch, int Version)> _batches = new();
+    private readonly List<(Material Material, int Version)> _materials = new();
+
+    public StaticChunks(float cellSize = 10f) => CellSize = cellSize;
+
+    public float CellSize { get; }
+    public List<StaticChunk> Chunks { get; } = new();
+
+    /// <summary>True when <paramref name="batches"/> and every material in them are as they were at the last build.</summary>
+    public bool IsCurrent(IReadOnlyList<StaticBatch> batches)
+    {
+        if (batches.Count != _batches.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < batches.Count; i++)
+        {
+            if (_batches[i].Batch != batches[i] || _batches[i].Version != batches[i].Version)
+            {
+                return false;
+            }
+        }
+
+        foreach (var (material, version) in _materials)
+        {
+            if (material.Version != version)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void Build(IReadOnlyList<StaticBatch> batches)
+    {
+        Chunks.Clear();
+        _batches.Clear();
+        _materials.Clear();
+        var index = new Dictionary<(int, int, BlendMode, bool, bool), StaticChunk>();
+        foreach (var batch in batches)
+        {
+            _batches.Add((batch, batch.Version));
+            foreach (var group in batch.Groups)
+            {
+                var material = group.Material;
+                _materials.Add((material, material.Version));
+                foreach (var part in group.Parts)
+                {
+                    var center = Vector3.Transform(part.Mesh.BoundsCenter, part.World);
+                    var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize), material.Blend, material.Lit, group.ReceivesShadows);
+                    if (!index.TryGetValue(key, out var chunk))
+                    {
+                        chunk = new StaticChunk(key.Item1, key.Item2, key.Item3, key.Item4, key.Item5);
+                        index.Add(key, chunk);
+                        Chunks.Add(chunk);
+                    }
+
+                    chunk.Parts.Add(part with { Color = material.Color * part.Color });
+                }
+            }
+        }
+    }
+}

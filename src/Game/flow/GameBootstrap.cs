@@ -1,0 +1,20 @@
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Scene;
+
+namespace BatteryBistro.Game.flow;
+
+/// <summary>What a host calls to start the game on a fresh runtime: the scene, then the root object.</summary>
+public static class GameBootstrap
+{
+    public const string RootName = "GameRoot";
+
+    /// <summary>Creates the game's root object; its GameManager starts the boot chain on the first frame.</summary>
+    public static SceneObject Start(EngineRuntime runtime)
+    {
+        _ = runtime;
+        var root = SceneObject.Create(RootName);
+        root.AddComponent<GameManager>();
+        root.AddComponent<ResolutionManager>();
+        return root;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Timing;
+using BatteryBistro.Game.core;
+
+namespace BatteryBistro.Game.flow;
+
+/// <summary>
+/// The root component of the game. It sets the number culture, makes sure the root carries the routine
+/// runner, starts the boot chain, drives the world in Battle, flushes persisted values every frame, and turns
+/// the application's background and foreground into events.
+/// </summary>
+public sealed class GameManager : SingletonMonoBehavior<GameManager>
+{
+    public static bool isPause;
+
+    private EngineRuntime? _runtime;
+
+    static GameManager() => RegisterReset();
+
+    /// <summary>Extra per-frame work for Battle that subsystems add at boot (flying rewards, then the world).</summary>
+    internal static event Action? BattleUpdate;
+
+    /// <summary>Runs after the battle work, in every state: the persisted values' flush.</summary>
+    internal static event Action? EveryFrame;
+
+    public void PauseGame()
+    {
+        isPause = true;
+        Time.TimeScale = 0f;
+    }
+
+    public void RecoverGame()
+    {
+        isPause = false;
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Rebuilds the navigation mesh after the world was bound or a station opened.</summary>
+    public void RefreshNavMeshSurface() => NavigationRefresh?.Invoke();
+
+    /// <summary>Set by the world binding: rebuilds the walkable surface.</summary>
+    internal static Action? NavigationRefresh { get; set; }
+
+    protected override void Wake()
+    {
+        base.Wake();
+        CultureInfo.DefaultThreadCurrentCulture = GameCulture.Number;
+        CultureInfo.DefaultThreadCurrentUICulture = GameCulture.Number;
+        CultureInfo.CurrentCulture = GameCulture.Number;
+        CultureInfo.CurrentUICulture = GameCulture.Number;
+        _runtime = EngineRuntime.Current;
+        _runtime.Screen.NeverSleep = true;
+        if (GetComponent<CoDelegator>() == null)
+        {
+            AddComponent<CoDelegator>();
+        }
+
+        _runtime.PauseChanged += OnApplicationPause;
+    }
+
+    protected override void Start() => GameStateMgr.Instance.SwitchState(GameState.Loading);
+
+    protected override void Update()
+    {
+        if (GameStateMgr.Instance.curState == GameState.Battle)
+        {
+            BattleUpdate?.Invoke();
+        }
+
+        EveryFrame?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_runtime != null)
+        {
+            _runtime.PauseChanged -= OnApplicationPause;
+        }
+    }
+
+    private static void RegisterReset() => Engine.Core.ResetRegistry.Register(() =>
+    {
+        isPause = false;
+        BattleUpdate = null;
+        EveryFrame = null;
+        NavigationRefresh = null;
+        RegisterReset();
+    });
+
+    private void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Log("切换后台");
+            PauseGame();
+            EventManager.Instance.EmitEvent(EventEnum.SwitchBackground);
+        }
+        else
+        {
+            Log("切换前台");
+            RecoverGame();
+            EventManager.Instance.EmitEvent(EventEnum.SwitchForeground);
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+using BatteryBistro.Engine.Routines;
+using BatteryBistro.Game.core;
+
+namespace BatteryBistro.Game.flow;
+
+/// <summary>
+/// The boot state machine: Loading, InitManger, LoadAsset, Login, Main, LoadBattle, Battle. Each state does
+/// its work and switches to the next by itself; Battle is final. Every change of state emits GameStateChange.
+/// </summary>
+public sealed class GameStateMgr : Singleton<GameStateMgr>
+{
+    private const float StateWaitSeconds = 0.1f;
+
+    public GameState curState = GameState.None;
+    public GameState preState = GameState.None;
+
+    public GameState CurState => curState;
+
+    public void SwitchState(GameState state)
+    {
+        if (state == curState)
+        {
+            Log($"当前游戏状态state:{state}已经是这个状态不需要替换");
+        }
+
+        preState = curState;
+        if (curState != state)
+        {
+            curState = state;
+            EventManager.Instance.EmitEvent(EventEnum.GameStateChange);
+        }
+
+        switch (state)
+        {
+            case GameState.None:
+                break;
+            case GameState.Loading:
+                Log("LoadConfig");
+                CoDelegator.Coroutine(Loading());
+                break;
+            case GameState.InitManger:
+                InitManagers();
+                break;
+            case GameState.LoadAsset:
+                Log("LoadAsset");
+                BootSteps.CreatePools();
+                SwitchToNext();
+                break;
+            case GameState.Login:
+                Log("LoadLoginScene");
+                BootSteps.ShowLoading();
+                SwitchToNext();
+                break;
+            case GameState.Main:
+                Log("LoadMainScene");
+                BootSteps.ShowLoading();
+                SwitchToNext();
+                break;
+            case GameState.LoadBattle:
+                Log("LoadBattleScene");
+                GC.Collect();
+                BootSteps.CreateBattleForms();
+                CoDelegator.Coroutine(LoadBattle());
+                break;
+            case GameState.Battle:
+                BootSteps.EnterBattle();
+                ResolutionManager.Instance.isStartCheck = true;
+                break;
+            default:
+                ErrLog($"位置状态:{state} 没有被使用");
+                break;
+        }
+    }
+
+    private void SwitchToNext() => SwitchState(curState + 1);
+
+    private IEnumerator Loading()
+    {
+        BootSteps.CreateInterfaceRoots();
+        BootSteps.ShowLoading();
+        yield return new WaitForSeconds(StateWaitSeconds);
+        BootSteps.LoadConfig();
+        SwitchToNext();
+    }
+
+    private void InitManagers()
+    {
+        BaseMonBehaviour.PRESSMAXCOUNT = 2;
+        Log("InitManager");
+        BootSteps.InitManagers();
+        SwitchToNext();
+    }
+
+    private IEnumerator LoadBattle()
+    {
+        BootSteps.ShowLoading();
+        BootSteps.BindWorld();
+        yield return new WaitForSeconds(StateWaitSeconds);
+        SwitchToNext();
+    }
+}

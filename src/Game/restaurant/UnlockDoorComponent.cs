@@ -1,0 +1,78 @@
+using System.Numerics;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.tutorial;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>
+/// The restaurant's door, the first thing the player opens. Beside it lies the starting money; the door's unlock
+/// pad only appears once the tutorial has had the player pick that money up. Opening the door sends the tutorial
+/// on to the first table.
+/// </summary>
+public sealed class UnlockDoorComponent : BaseBuildingsComponent<DoorInfo>, IGuidePressInterface<GuideType>
+{
+    private const float PointerHeight = 2f;
+
+    public MoneyCollectComponent? moneyCollectComponent;
+
+    public override void LoadData(DoorInfo data)
+    {
+        base.LoadData(data);
+        moneyCollectComponent?.LoadData(data.MoneyCollectInfo);
+        if (Guide() is { } guide)
+        {
+            guide.SetGuideInterfaceInfo(GuideType.PickMoney, this);
+            guide.SetGuideInterfaceInfo(GuideType.CreateDoor, this);
+        }
+    }
+
+    /// <summary>The locked or open look, then the starting money on its pile.</summary>
+    public override void InitData()
+    {
+        base.InitData();
+        moneyCollectComponent?.InitData();
+    }
+
+    public override void ShowUnlockInfo()
+    {
+        if (Guide() is not { } guide || guide.CurrentGuideType != GuideType.CreateDoor)
+        {
+            return;
+        }
+
+        guide.CompleteGuide(GuideType.CreateDoor);
+
+        // Show the player where the tutorial goes next: the first table.
+        var world = WorldManager.Instance.CurrentWorldInfo;
+        var table = world.DinningTableList.Count > 0 ? world.DinningTableList[0].component : null;
+        if (table != null)
+        {
+            world.VisitWithCamera(table.Transform, static () => { });
+        }
+    }
+
+    /// <summary>While locked, the pad shows only after the starting money was picked up.</summary>
+    public override void OnUpdate()
+    {
+        if (Data == null || Data.UnlockInfo.IsUnlock)
+        {
+            return;
+        }
+
+        Lock?.SetActive(CurrentGuide() > GuideType.PickMoney);
+    }
+
+    public bool CanShowGuide(GuideType guideType) => true;
+
+    public void GetStartPos(GuideType guideType, out Vector3 pressPos)
+    {
+        var target = guideType == GuideType.PickMoney ? moneyCollectComponent?.Transform : UIUnlock?.Transform;
+        var anchor = target ?? Transform;
+        pressPos = anchor.Position + PointerHeight * anchor.Up;
+    }
+
+    private static GuideType CurrentGuide() => WorldManager.HasInstance ? WorldManager.Instance.CurrentGuideType : GuideType.None;
+
+    /// <summary>The tutorial, once the world manager has made it.</summary>
+    private static GuideManager? Guide() => CurrentGuide() == GuideType.None ? null : WorldManager.Instance.GuideManager;
+}

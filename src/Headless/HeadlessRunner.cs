@@ -1,0 +1,33 @@
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Game.flow;
+
+namespace BatteryBistro.Headless;
+
+/// <summary>Boots the game with no window, runs a number of 1/60 s frames and reports the state.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var options = RunnerOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            errors.WriteLine($"error: {error}");
+            return 2;
+        }
+
+        var hostOptions = new HostOptions { DataDirectory = options.DataDirectory, AssetsDirectory = options.AssetsDirectory };
+        var assets = hostOptions.ResolveAssetsDirectory();
+        if (!Directory.Exists(assets))
+        {
+            errors.WriteLine($"error: the assets folder {Path.GetFullPath(assets)} does not exist");
+            return 3;
+        }
+
+        using var host = new HeadlessHost(hostOptions);
+        GameBootstrap.Start(host.Runtime);
+        host.StepFrames(options.Frames);
+        var report = GameReport.Capture(options.Frames);
+        output.Write(options.Json ? report.ToJson() + Environment.NewLine : report.ToText());
+        return 0;
+    }
+}

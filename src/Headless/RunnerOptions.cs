@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace BatteryBistro.Headless;
+
+/// <summary>The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR.</summary>
+public sealed record RunnerOptions
+{
+    public int Frames { get; init; } = 120;
+    public bool Json { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? AssetsDirectory { get; init; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and a one-line error.</summary>
+    public static RunnerOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new RunnerOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--json":
+                    options = options with { Json = true };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var text, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 0)
+                    {
+                        error = $"--frames needs a whole number of frames, not '{text}'";
+                        return null;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var data, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { DataDirectory = data };
+                    break;
+                case "--assets":
+                    if (!TryValue(args, ref i, out var assets, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { AssetsDirectory = assets };
+                    break;
+                default:
+                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR)";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+
+        value = args[++i];
+        error = "";
+        return true;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+
+namespace BatteryBistro.Desktop.Tests;
+
+/// <summary>
+/// A private X display (Xvfb) and the game's window process on it, for smoke tests of the real window.
+/// Without Xvfb the tests pass with a note, except under CI (CI=true), where Xvfb is required.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    private readonly Process? _display;
+
+    private WindowSession(Process? display, string? displayName)
+    {
+        _display = display;
+        DisplayName = displayName;
+    }
+
+    public string? DisplayName { get; }
+    public bool Available => DisplayName != null;
+
+    public static WindowSession Start()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "CI must install Xvfb for the window tests");
+            return new WindowSession(null, null);
+        }
+
+        var display = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        var number = display.StandardOutput.ReadLine();
+        Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not report its display");
+        return new WindowSession(display, ":" + number!.Trim());
+    }
+
+    public GameProcess StartGame(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("dotnet", [GamePath(), .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = DisplayName;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        var process = new GameProcess(Process.Start(info)!);
+        return process;
+    }
+
+    public void Dispose()
+    {
+        if (_display is { HasExited: false })
+        {
+            _display.Kill();
+            _display.WaitForExit();
+        }
+
+        _display?.Dispose();
+    }
+
+    private static string GamePath() => Path.Combine(AppContext.BaseDirectory, "BatteryBistro.Desktop.dll");
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}
+
+/// <summary>A running game window whose output is drained as it comes, so a full pipe never blocks it.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly System.Text.StringBuilder _errors = new();
+
+    public GameProcess(Process process)
+    {
+        Process = process;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (_errors)
+            {
+                _errors.AppendLine(e.Data);
+            }
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+    }
+
+    public Process Process { get; }
+
+    public string Errors
+    {
+        get
+        {
+            lock (_errors)
+            {
+                return _errors.ToString();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited)
+        {
+            Process.Kill();
+            Process.WaitForExit();
+        }
+
+        Process.Dispose();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using BatteryBistro.Engine.Rendering;
+using BatteryBistro.Engine.Scene;
+
+namespace BatteryBistro.Engine.Tests.Rendering;
+
+public sealed class StaticChunksTests : EngineFixture
+{
+    private readonly Material _wood = new("Wood", new Color(1f, 0.5f, 0f));
+    private readonly Material _metal = new("Metal", new Color(0.5f, 0.5f, 0.5f));
+    private readonly Material _glass = new("Glass", Color.White, BlendMode.Transparent);
+
+    private StaticBatch Station(string name, Vector3 at, params (MeshRef Mesh, Material Material, Color Tint)[] parts)
+    {
+        var root = SceneObject.Create(name);
+        root.Transform.Position = at;
+        var batch = root.AddComponent<StaticBatch>();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var child = SceneObject.Create(name + i, root.Transform);
+            child.Transform.LocalPosition = new Vector3(0f, i, 0f);
+            child.AddComponent<MeshRenderer>().Set(parts[i].Mesh, parts[i].Material).Color = parts[i].Tint;
+        }
+
+        batch.Refresh();
+        return batch;
+    }
+
+    [Fact]
+    public void Parts_of_a_cell_share_one_chunk_per_way_of_drawing_with_material_colours_baked_in()
+    {
+        var tint = new Color(0.5f, 1f, 1f);
+        var near = Station("Near", new(1f, 0f, 1f), (MeshRef.Cube, _wood, tint), (MeshRef.Cube, _metal, Color.White), (MeshRef.Sphere, _glass, Color.White));
+        var alsoNear = Station("AlsoNear", new(3f, 0f, 2f), (MeshRef.Cube, _wood, Color.White));
+        var far = Station("Far", new(25f, 0f, 1f), (MeshRef.Cube, _wood, Color.White));
+        var chunks = new StaticChunks(cellSize: 10f);
+
+        chunks.Build(new[] { near, alsoNear, far });
+
+        var opaqueNear = chunks.Chunks.Single(c => c.CellX == 0 && c.Blend == BlendMode.Opaque);
+        Assert.Equal(3, opaqueNear.Parts.Count); // wood and metal of both near stations together
+        Assert.Contains(opaqueNear.Parts, p => p.Color == new Color(0.5f, 0.5f, 0f));
+        Assert.Single(chunks.Chunks, c => c.CellX == 0 && c.Blend == BlendMode.Transparent);
+        Assert.Single(chunks.Chunks, c => c.CellX == 2);
+        Assert.True(chunks.IsCurrent(new[] { near, alsoNear, far }));
+    }
+
+    [Fact]
+    public void Chunks_go_out_of_date_when_a_batch_or_a_material_in_it_changes()
+    {
+        var station = Station("Station", Vector3.Zero, (MeshRef.Cube, _wood, Color.White));
+        var chunks = new StaticChunks();
+        chunks.Build(new[] { station });
+
+        _wood.Color = Color.Black;
+        Assert.False(chunks.IsCurrent(new[] { station }));
+
+        chunks.Build(new[] { station });
+        station.MarkDirty();
+        station.Refresh();
+        Assert.False(chunks.IsCurrent(new[] { station }));
+        Assert.False(chunks.IsCurrent(Array.Empty<StaticBatch>()));
+    }
+
+    [Fact]
+    public void Small_round_parts_are_merged_coarse_and_receivers_are_kept_apart()
+    {
+        var root = SceneObject.Create("Table");
+        var batch = root.AddComponent<StaticBatch>();
+        var knob = SceneObject.Create("Knob", root.Transform);
+        knob.Transform.LocalScale = new Vector3(0.1f);
+        knob.AddComponent<MeshRenderer>().Set(MeshRef.Sphere, _metal);
+        var top = SceneObject.Create("Top", root.Transform);
+        top.Transform.LocalScale = new Vector3(2f, 0.1f, 2f);
+        top.AddComponent<MeshRenderer>().Set(MeshRef.Cylinder, _metal);
+        var floor = SceneObject.Create("Floor", root.Transform);
+        floor.AddComponent<MeshRenderer>().Set(MeshRef.Plane, _metal).ReceiveShadows = true;
+
+        batch.Refresh();
+
+        var solid = batch.Groups.Single(g => !g.ReceivesShadows);
+        Assert.Same(MeshLibrary.GetCoarse(MeshRef.Sphere), solid.Parts[0].Mesh);
+        Assert.Same(MeshLibrary.Get(MeshRef.Cylinder), solid.Parts[1].Mesh);
+        Assert.Single(batch.Groups.Single(g => g.ReceivesShadows).Parts);
+    }
+}

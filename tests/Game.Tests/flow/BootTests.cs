@@ -1,0 +1,69 @@
+using BatteryBistro.Engine.Timing;
+using BatteryBistro.Game.core;
+using BatteryBistro.Game.flow;
+
+namespace BatteryBistro.Game.Tests.flow;
+
+public sealed class BootTests : GameFixture
+{
+    private readonly List<GameState> _changes = new();
+
+    public BootTests() : base(boot: false)
+    {
+        EventManager.Instance.RegisterEvent(EventEnum.GameStateChange, () => _changes.Add(GameStateMgr.Instance.curState));
+        GameBootstrap.Start(Runtime);
+    }
+
+    [Fact]
+    public void The_boot_chain_runs_every_state_in_order_and_stops_in_battle()
+    {
+        BootToBattle();
+        StepFrames(60);
+        Assert.Equal(
+            new[] { GameState.Loading, GameState.InitManger, GameState.LoadAsset, GameState.Login, GameState.Main, GameState.LoadBattle, GameState.Battle },
+            _changes);
+        Assert.Equal(2, BaseMonBehaviour.PRESSMAXCOUNT);
+    }
+
+    [Fact]
+    public void The_two_waits_hold_the_chain_for_a_tenth_of_a_second_each()
+    {
+        StepFrames(1);
+        Assert.Equal(GameState.Loading, GameStateMgr.Instance.curState);
+        StepFrames(5); // 0.083 s: still waiting in Loading
+        Assert.Equal(GameState.Loading, GameStateMgr.Instance.curState);
+        StepFrames(2);
+        Assert.Equal(GameState.LoadBattle, GameStateMgr.Instance.curState);
+        StepFrames(7);
+        Assert.Equal(GameState.Battle, GameStateMgr.Instance.curState);
+    }
+
+    [Fact]
+    public void Background_stops_time_and_foreground_restores_it_without_leaving_battle()
+    {
+        BootToBattle();
+        var events = new List<string>();
+        EventManager.Instance.RegisterEvent(EventEnum.SwitchBackground, () => events.Add("background"));
+        EventManager.Instance.RegisterEvent(EventEnum.SwitchForeground, () => events.Add("foreground"));
+
+        Runtime.SetPaused(true);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(GameManager.isPause);
+        StepFrames(3);
+        Assert.Equal(GameState.Battle, GameStateMgr.Instance.curState);
+
+        Runtime.SetPaused(false);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(GameManager.isPause);
+        Assert.Equal(new[] { "background", "foreground" }, events);
+    }
+
+    [Fact]
+    public void Switching_to_an_unused_state_logs_and_keeps_the_value()
+    {
+        BootToBattle();
+        GameStateMgr.Instance.SwitchState(GameState.Pause);
+        Assert.Equal(GameState.Pause, GameStateMgr.Instance.curState);
+        Assert.Contains(Errors, e => e == "[GameStateMgr]:位置状态:Pause 没有被使用");
+    }
+}
