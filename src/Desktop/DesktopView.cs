@@ -1,3 +1,4 @@
+using BatteryBistro.Desktop.UI;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.flow;
 using Raylib_cs;
@@ -9,14 +10,20 @@ internal sealed class DesktopView
 {
     private static readonly Color Background = new(142, 202, 230, 255);
     private readonly EngineRuntime _runtime;
+    private readonly UiRenderer _ui = new();
 
-    public DesktopView(EngineRuntime runtime) => _runtime = runtime;
+    public DesktopView(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _ui.Initialize(runtime);
+    }
 
     public void Draw()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         Raylib.DrawText($"Battery Bistro - {GameStateMgr.Instance.curState}", 20, 20, 24, Color.White);
+        _ui.Draw(_runtime);
         Raylib.EndDrawing();
     }
 
@@ -27,8 +34,5 @@ internal sealed class DesktopView
         Raylib.UnloadImage(image);
     }
 
-    public void Unload()
-    {
-        _ = _runtime;
-    }
+    public void Unload() => _ui.Unload();
 }

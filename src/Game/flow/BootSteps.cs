@@ -7,13 +7,9 @@ namespace BatteryBistro.Game.flow;
 internal static class BootSteps
 {
     /// <summary>Loading: the form manager's root and the world-space canvas.</summary>
-    public static void CreateInterfaceRoots()
-    {
-    }
+    public static void CreateInterfaceRoots() => ui.UIFlow.CreateInterfaceRoots();
 
-    public static void ShowLoading()
-    {
-    }
+    public static void ShowLoading() => ui.UIFlow.ShowLoading();
 
     public static void LoadConfig()
     {
@@ -25,14 +21,10 @@ internal static class BootSteps
     }
 
     /// <summary>LoadAsset: every pool, then the (hidden) message form.</summary>
-    public static void CreatePools()
-    {
-    }
+    public static void CreatePools() => ui.UIFlow.CreateMessageForm();
 
     /// <summary>LoadBattle: the play forms, created but not shown.</summary>
-    public static void CreateBattleForms()
-    {
-    }
+    public static void CreateBattleForms() => ui.UIFlow.CreateBattleForms();
 
     /// <summary>LoadBattle: binds the scene to the world.</summary>
     public static void BindWorld()
@@ -40,7 +32,5 @@ internal static class BootSteps
     }
 
     /// <summary>Battle: closes the loading form, shows the play forms and shows the world's stations.</summary>
-    public static void EnterBattle()
-    {
-    }
+    public static void EnterBattle() => ui.UIFlow.EnterBattle();
 }
