@@ -14,13 +14,9 @@ internal static class BootSteps
     private static readonly BuffType[] Buffs = [BuffType.Speed, BuffType.Boost, BuffType.AutoCollect];
 
     /// <summary>Loading: the form manager's root and the world-space canvas.</summary>
-    public static void CreateInterfaceRoots()
-    {
-    }
+    public static void CreateInterfaceRoots() => ui.UIFlow.CreateInterfaceRoots();
 
-    public static void ShowLoading()
-    {
-    }
+    public static void ShowLoading() => ui.UIFlow.ShowLoading();
 
     public static void LoadConfig() => ConfigManager.Instance.LoadConfig();
 
@@ -32,23 +28,26 @@ internal static class BootSteps
         WorldManager.Instance.Init();
     }
 
-    /// <summary>LoadAsset: the item pools from the General templates.</summary>
+    /// <summary>LoadAsset: the item pools from the General templates, then the (hidden) message form.</summary>
     public static void CreatePools()
     {
         var general = ConfigManager.general;
         ItemPools.CreateAll(Template(general?.Food), Template(general?.Rubbish), Template(general?.PackBox), Template(general?.Money));
+        ui.UIFlow.CreateMessageForm();
     }
 
     /// <summary>LoadBattle: the play forms, created but not shown.</summary>
-    public static void CreateBattleForms()
-    {
-    }
+    public static void CreateBattleForms() => ui.UIFlow.CreateBattleForms();
 
     /// <summary>LoadBattle: binds the scene to the world.</summary>
     public static void BindWorld() => WorldManager.Instance.LoadComponent();
 
     /// <summary>Battle: closes the loading form, shows the play forms and shows the world's stations.</summary>
-    public static void EnterBattle() => WorldManager.Instance.StartBattle();
+    public static void EnterBattle()
+    {
+        ui.UIFlow.EnterBattle();
+        WorldManager.Instance.StartBattle();
+    }
 
     private static Engine.Scene.SceneObject? Template(string? path) => string.IsNullOrEmpty(path) ? null : TemplateLibrary.Get(path);
 }
