@@ -18,12 +18,16 @@ public sealed class SceneRenderer
     private const int CullBack = 1;
 
     private readonly Dictionary<Camera, RenderFrame> _frames = new();
-    private readonly Dictionary<RenderFrame, (MergedStatics Draw, MergedStaticCasters Casters)> _statics = new();
+    private readonly Dictionary<RenderFrame, MergedStatics> _statics = new();
+
+    // One for all cameras: which statics cast depends on the projector, not on the camera.
+    private readonly MergedStaticCasters _staticCasters = new();
     private readonly List<Camera> _cameras = new();
     private readonly GpuMeshes _meshes = new();
     private readonly InstanceDrawer _drawer = new();
     private readonly RenderTargets _targets = new();
     private readonly Stopwatch _watch = new();
+    private readonly Stopwatch _frameWatch = new();
     private LitShader? _lit;
     private LitShader? _receiver;
     private ShadowPass? _shadows;
@@ -32,6 +36,12 @@ public sealed class SceneRenderer
     private RenderWorld? _builderWorld;
 
     public RenderStats Stats { get; } = new();
+
+    /// <summary>
+    /// Frames between redraws of the moving shadow casters (1: every frame). The default of 2 halves the pass;
+    /// shadows then trail their casters by one frame, which does not show.
+    /// </summary>
+    public int ShadowRefreshInterval { get; set; } = 2;
     public bool IsInitialized => _lit != null;
 
     /// <summary>Loads the shaders; needs the window (and its GL context) to exist.</summary>
@@ -52,6 +62,8 @@ public sealed class SceneRenderer
     public void RenderAll(RenderWorld world, int screenWidth, int screenHeight)
     {
         Stats.Reset();
+        Stats.FrameMilliseconds = _frameWatch.IsRunning ? _frameWatch.Elapsed.TotalMilliseconds : 0;
+        _frameWatch.Restart();
         _watch.Restart();
         if (_builderWorld != world)
         {
@@ -110,13 +122,13 @@ public sealed class SceneRenderer
 
     private void ForgetFrames()
     {
-        foreach (var (draw, casters) in _statics.Values)
+        foreach (var statics in _statics.Values)
         {
-            draw.Unload();
-            casters.Unload();
+            statics.Unload();
         }
 
         _statics.Clear();
+        _staticCasters.Unload();
         _frames.Clear();
     }
 
@@ -131,15 +143,16 @@ public sealed class SceneRenderer
         _drawer.Vertices = 0;
         if (!_statics.TryGetValue(frame, out var statics))
         {
-            statics = (new MergedStatics(), new MergedStaticCasters());
+            statics = new MergedStatics();
             _statics[frame] = statics;
         }
 
-        statics.Draw.Update(frame.Statics);
+        statics.Update(frame.Statics);
         if (frame.Shadow.Enabled)
         {
-            statics.Casters.Update(frame.ShadowStatics);
-            _shadows!.RenderCasters(frame, _meshes, statics.Casters, _drawer);
+            _staticCasters.Update(frame.ShadowStatics);
+            _shadows!.MovingRefreshInterval = Math.Max(1, ShadowRefreshInterval);
+            _shadows.RenderCasters(frame, _meshes, _staticCasters, _drawer);
             Stats.ShadowVertices += _drawer.Vertices;
         }
 
@@ -159,8 +172,8 @@ public sealed class SceneRenderer
 
         var frustum = new Frustum(camera.ViewProjection);
         DrawBatches(frame.Opaque);
-        DrawStatics(statics.Draw, BlendMode.Opaque, frustum, frame.Shadow.Enabled);
-        DrawTransparent(frame, statics.Draw, frustum);
+        DrawStatics(statics, BlendMode.Opaque, frustum, frame.Shadow.Enabled);
+        DrawTransparent(frame, statics, frustum);
         Matrices.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();

@@ -20,11 +20,23 @@ internal sealed class ShadowPass
     private readonly ShadowImage _static = new();
     private (int Generation, Vector3 Direction) _bakedFor = (-1, Vector3.Zero);
     private Vector4 _staticArea = Far;
+    private Vector4 _movingArea = Far;
+    private int _framesSinceMoving = Stale;
 
     public ShadowPass() => _caster = SceneShader.Load(ShaderSources.CasterVertex, ShaderSources.CasterFragment);
 
+    /// <summary>A frame count past any refresh interval: the moving image is redrawn next time.</summary>
+    private const int Stale = 1 << 20;
+
     /// <summary>An area no receiver reaches: reading it gives no shadow.</summary>
     private static Vector4 Far => new(1e6f, 1e6f, 1e-6f, 0f);
+
+    /// <summary>
+    /// Redraw the moving casters' image only every this many frames (1: every frame). Between redraws the receivers
+    /// keep reading the last image where it was drawn, so shadows trail their casters by at most that many frames,
+    /// which at 60 frames a second does not show, and the pass costs a fraction.
+    /// </summary>
+    public int MovingRefreshInterval { get; set; } = 2;
 
     /// <summary>Draws the moving casters (and the static ones if they changed); call before the camera's target is bound.</summary>
     public void RenderCasters(RenderFrame frame, GpuMeshes meshes, MergedStaticCasters statics, InstanceDrawer drawer)
@@ -34,8 +46,16 @@ internal sealed class ShadowPass
         {
             BakeStatics(shadow, statics, drawer);
             _bakedFor = (statics.Generation, shadow.Direction);
+            _framesSinceMoving = Stale;
         }
 
+        if (++_framesSinceMoving < MovingRefreshInterval)
+        {
+            return;
+        }
+
+        _framesSinceMoving = 0;
+        _movingArea = new Vector4(shadow.Center.X, shadow.Center.Z, 1f / (2f * shadow.HalfSize), 0f);
         _moving.Begin(Math.Clamp(shadow.TextureSize, 64, 4096), shadow.GroundProjection());
         foreach (var batch in frame.ShadowCasters)
         {
@@ -53,7 +73,7 @@ internal sealed class ShadowPass
     {
         receiver.Shader.SetTexture(0, _moving.Texture);
         receiver.Shader.SetTexture(1, _static.Texture);
-        receiver.SetShadows(new Vector4(shadow.Center.X, shadow.Center.Z, 1f / (2f * shadow.HalfSize), 0f), _staticArea, shadow.Color, shadow.Strength);
+        receiver.SetShadows(_movingArea, _staticArea, shadow.Color, shadow.Strength);
     }
 
     public void Unload()

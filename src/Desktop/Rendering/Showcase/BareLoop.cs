@@ -5,9 +5,10 @@ namespace BatteryBistro.Desktop.Rendering.Showcase;
 
 /// <summary>
 /// The yardstick: 300 lit meshes drawn one model call each with a plain Lambert shader, the way a renderer
-/// without batching would draw a restaurant.
+/// without batching would draw a restaurant. The light variant uses about as many segments as the engine's own
+/// primitives; the detailed one uses 16-segment cylinders and spheres.
 /// </summary>
-internal sealed class BareLoop
+internal sealed class BareLoop(bool detailed)
 {
     private const string Vertex = """
         #version 330
@@ -34,14 +35,17 @@ internal sealed class BareLoop
 
     public const int DrawCount = 300;
 
+    public string Name => detailed ? "bare loop, 16-segment meshes" : "bare loop, 10-segment meshes";
+
     public unsafe void Load()
     {
         _shader = Raylib.LoadShaderFromMemory(Vertex, ShaderSources.ColorFragment);
         int light = Raylib.GetShaderLocation(_shader, "lightDir");
         Raylib.SetShaderValue(_shader, light, Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), ShaderUniformDataType.Vec3);
         _models[0] = Raylib.LoadModelFromMesh(Raylib.GenMeshCube(1f, 1f, 1f));
-        _models[1] = Raylib.LoadModelFromMesh(Raylib.GenMeshCylinder(0.5f, 1f, 14));
-        _models[2] = Raylib.LoadModelFromMesh(Raylib.GenMeshSphere(0.5f, 8, 14));
+        int segments = detailed ? 16 : 10;
+        _models[1] = Raylib.LoadModelFromMesh(Raylib.GenMeshCylinder(0.5f, 1f, segments));
+        _models[2] = Raylib.LoadModelFromMesh(Raylib.GenMeshSphere(0.5f, detailed ? 16 : 6, segments));
         foreach (var m in _models)
         {
             m.Materials[0].Shader = _shader;

@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace BatteryBistro.Desktop.Rendering.Showcase;
 
 /// <summary>
-/// Developer modes of the desktop program for the renderer: "--render-bench" measures the full synthetic
-/// restaurant against the bare 300-draw loop in one run; "--render-shot PATH [--small]" saves a picture.
+/// Developer modes of the desktop program for the renderer: "--render-bench [--seconds N] [--no-projector]"
+/// measures the full synthetic restaurant against bare 300-draw loops in one run; "--render-shot PATH [--small]"
+/// saves a picture.
 /// </summary>
 public static class RenderModes
 {
@@ -38,7 +39,9 @@ public static class RenderModes
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            exitCode = bench >= 0 ? Bench(SecondsArg(args)) : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"));
+            exitCode = bench >= 0
+                ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"))
+                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"));
         }
         finally
         {
@@ -49,49 +52,66 @@ public static class RenderModes
     }
 
     /// <summary>
-    /// Both loops stay loaded and take turns in short rounds, so a busy machine slows both alike; the first
-    /// round of each warms caches and uploads meshes and is not counted.
+    /// The loops stay loaded and take turns in short rounds, so a busy machine slows them alike; the first round
+    /// of each warms caches and uploads meshes and is not counted. "--no-projector" measures the restaurant with
+    /// blob shadows only.
     /// </summary>
-    private static int Bench(double seconds)
+    private static int Bench(double seconds, bool withProjector)
     {
         const int Rounds = 10;
-        var bare = new BareLoop();
-        bare.Load();
-        using var game = new ShowcaseGame(small: false);
-        var bareTimes = new List<double>();
-        var gameTimes = new List<double>();
-        int draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0;
-        void DrawBare()
+        var bares = new[] { new BareLoop(detailed: false), new BareLoop(detailed: true) };
+        foreach (var bare in bares)
         {
-            bare.Draw();
-            OverlayStandIn.Draw(Width);
+            bare.Load();
         }
 
+        using var game = new ShowcaseGame(small: false);
+        if (!withProjector)
+        {
+            RenderWorld.Current.Projectors[0].SceneObject.SetActive(false);
+        }
+
+        var bareTimes = new[] { new List<double>(), new List<double>() };
+        var gameTimes = new List<double>();
+        var stats = new RenderStats();
         void DrawGame()
         {
             game.Step();
             game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
             OverlayStandIn.Draw(Width);
-            draws = game.Renderer.Stats.DrawCalls;
-            instances = game.Renderer.Stats.Instances;
-            vertices = game.Renderer.Stats.Vertices;
-            shadowVertices = game.Renderer.Stats.ShadowVertices;
-            staticVertices = game.Renderer.Stats.StaticVertices;
+            stats = game.Renderer.Stats;
         }
 
-        double slice = seconds / Rounds;
+        double slice = seconds / Rounds / 3;
         for (int round = 0; round <= Rounds; round++)
         {
-            Measure(slice, DrawBare, round == 0 ? null : bareTimes);
+            for (int b = 0; b < bares.Length; b++)
+            {
+                var bare = bares[b];
+                Measure(slice, () =>
+                {
+                    bare.Draw();
+                    OverlayStandIn.Draw(Width);
+                }, round == 0 ? null : bareTimes[b]);
+            }
+
             Measure(slice, DrawGame, round == 0 ? null : gameTimes);
         }
 
-        bare.Unload();
-        double bareMs = Median(bareTimes), gameMs = Median(gameTimes);
+        foreach (var bare in bares)
+        {
+            bare.Unload();
+        }
+
+        double gameMs = Median(gameTimes);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"bare loop ({BareLoop.DrawCount} lit model draws): median {bareMs:0.00} ms over {bareTimes.Count} frames, {BareLoop.DrawCount} draw calls"));
-        Console.WriteLine(string.Create(c, $"full restaurant: median {gameMs:0.00} ms over {gameTimes.Count} frames, {draws} draw calls, {instances} instances, {vertices} vertices ({shadowVertices} in shadows, {staticVertices} static), {game.RendererCount} renderers"));
-        Console.WriteLine(string.Create(c, $"ratio restaurant / bare: {gameMs / bareMs:0.00}"));
+        Console.WriteLine(string.Create(c, $"full restaurant{(withProjector ? "" : " (blob shadows only)")}: median {gameMs:0.00} ms over {gameTimes.Count} frames; {stats.DrawCalls} draw calls, {stats.Instances} instances, {stats.Vertices} vertices ({stats.ShadowVertices} in moving shadows, {stats.StaticVertices} static), {game.RendererCount} renderers"));
+        for (int b = 0; b < bares.Length; b++)
+        {
+            double bareMs = Median(bareTimes[b]);
+            Console.WriteLine(string.Create(c, $"{bares[b].Name} ({BareLoop.DrawCount} lit model draws): median {bareMs:0.00} ms over {bareTimes[b].Count} frames; ratio restaurant / bare {gameMs / bareMs:0.00}"));
+        }
+
         return 0;
     }
 
@@ -105,6 +125,13 @@ public static class RenderModes
             Raylib.BeginDrawing();
             game.Step();
             game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            if (game.Preview?.TargetTexture is { } preview)
+            {
+                // Render textures come out upside down in GL; a negative source height turns them the right way.
+                var texture = game.Renderer.GetTexture(preview);
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(16, 16, 160, 160), default, 0f, Raylib_cs.Color.White);
+            }
+
             Raylib.EndDrawing();
         }
 
@@ -157,6 +184,7 @@ public static class RenderModes
         }
 
         public SceneRenderer Renderer { get; } = new();
+        public Camera? Preview => _scene.Preview;
         public int RendererCount => RenderWorld.Current.Renderers.Count;
 
         public void Step()

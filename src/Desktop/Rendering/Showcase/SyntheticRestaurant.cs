@@ -21,6 +21,9 @@ internal sealed class SyntheticRestaurant
     public Transform Player { get; private set; } = null!;
     public ParticleEmitter Sparkles { get; private set; } = null!;
 
+    /// <summary>An off-screen preview of the player (the small scene only), as a form would show it.</summary>
+    public Camera? Preview { get; private set; }
+
     /// <summary>The full load. <paramref name="small"/> builds only a floor corner, a few boxes and one character.</summary>
     public static SyntheticRestaurant Create(bool small)
     {
@@ -78,7 +81,7 @@ internal sealed class SyntheticRestaurant
     {
         var b = Build;
         var p = b.Palette;
-        Floor(-6, 6, -2, 12);
+        Floor(-6, 6, -8, 12);
         var boxes = b.Static("Boxes", Vector3.Zero);
         b.Part(boxes.Transform, "Crate", MeshRef.Cube, p.Wood, new(-2.5f, 0.5f, 6f), new(1f));
         b.Part(boxes.Transform, "Crate2", MeshRef.Cube, p.Teal, new(-2.2f, 1.3f, 6.1f), new(0.6f), new(0f, 25f, 0f));
@@ -99,6 +102,18 @@ internal sealed class SyntheticRestaurant
         }
 
         Sparkles = Emitter(new Vector3(2.4f, 0.3f, 3.2f));
+
+        // Far outside the floor, looking back at the player, like the forms' preview cameras.
+        var preview = SceneObject.Create("PreviewCamera");
+        preview.Transform.LocalPosition = new Vector3(-0.8f, 1.3f, -1f);
+        preview.Transform.LocalEulerAngles = new Vector3(8f, 10f, 0f);
+        Preview = preview.AddComponent<Camera>();
+        Preview.Orthographic = true;
+        Preview.OrthographicSize = 1.3f;
+        Preview.FarClip = 50f;
+        Preview.Depth = -10f;
+        Preview.ClearColor = Color.FromBytes(255, 236, 200);
+        Preview.TargetTexture = new RenderTexture(160, 160, "PlayerPreview");
     }
 
     private void CreateFull()

@@ -9,7 +9,7 @@ namespace BatteryBistro.Game.core;
 /// (the one idle longest is reused first); copies in use are active wherever the taker put them. The pool grows
 /// when it runs dry and never destroys a copy.
 /// </summary>
-public class BasePoolComponent : Component
+public class BasePoolComponent : BaseMonBehaviour
 {
     /// <summary>The object that gathers the plain pools made without a parent of their own.</summary>
     public const string OtherPoolName = "OtherPool";
@@ -155,10 +155,6 @@ public class BasePoolComponent : Component
             template.SetActive(false);
         }
     }
-
-    protected void WarnLog(string message) => LogClass.WarnLog(message, TypeNames.ClassName(GetType()), Name);
-
-    protected void ErrLog(string message) => LogClass.ErrLog(message, TypeNames.ClassName(GetType()), Name);
 
     private static SceneObject FindOrCreateOtherPool() =>
         EngineRuntime.Current.Scene.Find(OtherPoolName, includeInactive: true) ?? SceneObject.Create(OtherPoolName);
