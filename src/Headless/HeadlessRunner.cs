@@ -49,8 +49,7 @@ public static class HeadlessRunner
         }
 
         var report = GameReport.Capture(frames);
-        var play = PlayReport.Capture();
-        output.Write(options.Json ? play.AddTo(report.ToJson()) + Environment.NewLine : report.ToText() + play.ToText());
+        output.Write(options.Json ? report.ToJson() + Environment.NewLine : report.ToText());
         return 0;
     }
 }

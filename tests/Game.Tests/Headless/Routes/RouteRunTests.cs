@@ -30,7 +30,8 @@ public sealed class RouteRunTests : IDisposable
         Assert.Equal("Battle", root.GetProperty("state").GetString());
         Assert.Equal("CreateTable", root.GetProperty("tutorialStep").GetString());
         Assert.Equal(155, root.GetProperty("gold").GetDouble()); // the 180 picked up, less the door's 25
-        Assert.Equal(3, root.GetProperty("player").GetArrayLength());
+        Assert.Equal(-1f, root.GetProperty("player").GetProperty("z").GetSingle(), 0.2f); // the route's last point
+        Assert.Contains(root.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() == "DoorInfo" && s.GetProperty("unlocked").GetBoolean());
     }
 
     [Theory]
