@@ -1,3 +1,4 @@
+using BatteryBistro.Desktop.Rendering;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.flow;
 using Raylib_cs;
@@ -9,13 +10,20 @@ internal sealed class DesktopView
 {
     private static readonly Color Background = new(142, 202, 230, 255);
     private readonly EngineRuntime _runtime;
+    private readonly SceneRenderer _scene = new();
 
-    public DesktopView(EngineRuntime runtime) => _runtime = runtime;
+    /// <summary>Needs the window to exist (the scene renderer loads its shaders here).</summary>
+    public DesktopView(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _scene.Initialize();
+    }
 
     public void Draw()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
+        _scene.RenderAll(_runtime.GetSystem<Engine.Rendering.RenderWorld>(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawText($"Battery Bistro - {GameStateMgr.Instance.curState}", 20, 20, 24, Color.White);
         Raylib.EndDrawing();
     }
@@ -27,8 +35,5 @@ internal sealed class DesktopView
         Raylib.UnloadImage(image);
     }
 
-    public void Unload()
-    {
-        _ = _runtime;
-    }
+    public void Unload() => _scene.Unload();
 }
