@@ -32,9 +32,10 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
-        var view = new DesktopView(runtime);
+        DesktopView? view = null;
         try
         {
+            view = new DesktopView(runtime);
             GameBootstrap.Start(runtime);
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_quitRequested)
@@ -62,7 +63,7 @@ internal sealed class DesktopHost
         finally
         {
             runtime.Shutdown();
-            view.Unload();
+            view?.Unload();
             Raylib.CloseWindow();
         }
 

@@ -1,6 +1,7 @@
 using BatteryBistro.Desktop.Rendering;
+using BatteryBistro.Desktop.UI;
 using BatteryBistro.Engine.Hosting;
-using BatteryBistro.Game.flow;
+using BatteryBistro.Engine.Rendering;
 using Raylib_cs;
 
 namespace BatteryBistro.Desktop;
@@ -8,23 +9,26 @@ namespace BatteryBistro.Desktop;
 /// <summary>Draws one frame of what the engine describes: the world, then the interface on top.</summary>
 internal sealed class DesktopView
 {
-    private static readonly Color Background = new(142, 202, 230, 255);
+    private static readonly Raylib_cs.Color Sky = new(142, 202, 230, 255);
     private readonly EngineRuntime _runtime;
     private readonly SceneRenderer _scene = new();
+    private readonly UiRenderer _ui = new();
 
-    /// <summary>Needs the window to exist (the scene renderer loads its shaders here).</summary>
     public DesktopView(EngineRuntime runtime)
     {
         _runtime = runtime;
         _scene.Initialize();
+        _ui.Initialize(runtime);
     }
+
+    public RenderStats Stats => _scene.Stats;
 
     public void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Background);
-        _scene.RenderAll(_runtime.GetSystem<Engine.Rendering.RenderWorld>(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.DrawText($"Battery Bistro - {GameStateMgr.Instance.curState}", 20, 20, 24, Color.White);
+        Raylib.ClearBackground(Sky);
+        _scene.RenderAll(RenderWorld.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Draw(_runtime);
         Raylib.EndDrawing();
     }
 
@@ -35,5 +39,9 @@ internal sealed class DesktopView
         Raylib.UnloadImage(image);
     }
 
-    public void Unload() => _scene.Unload();
+    public void Unload()
+    {
+        _ui.Unload();
+        _scene.Unload();
+    }
 }

@@ -52,8 +52,10 @@ public sealed class UiRenderer
         {
             ref readonly var cmd = ref commands[i];
             Rlgl.PushMatrix();
-            Rlgl.Translatef(Snap(cmd.Position.X, cmd.Rotation), Snap(cmd.Position.Y, cmd.Rotation), 0f);
-            if (cmd.Rotation != 0f)
+            bool upright = cmd.Rotation == 0f;
+            // Unrotated elements sit on whole pixels, which keeps text and edges sharp.
+            Rlgl.Translatef(upright ? MathF.Round(cmd.Position.X) : cmd.Position.X, upright ? MathF.Round(cmd.Position.Y) : cmd.Position.Y, 0f);
+            if (!upright)
             {
                 Rlgl.Rotatef(cmd.Rotation, 0f, 0f, 1f);
             }
@@ -88,9 +90,6 @@ public sealed class UiRenderer
     }
 
     internal static Color ToColor(UiColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    /// <summary>Unrotated elements sit on whole pixels, which keeps text and edges sharp.</summary>
-    private static float Snap(float v, float rotation) => rotation == 0f ? MathF.Round(v) : v;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 

@@ -44,7 +44,7 @@ public sealed class Canvas : Component
     /// <summary>For camera-space canvases: the camera that draws them; they are skipped while it leaves their layer out.</summary>
     public ICanvasCamera? WorldCamera { get; set; }
 
-    /// <summary>For world-space canvases: where world points land on the screen.</summary>
+    /// <summary>For world-space canvases: where world points land on the screen (default: the UI system's).</summary>
     public IWorldProjector? Projector { get; set; }
 
     /// <summary>True when no ancestor carries a canvas; nested canvases lay out as plain elements.</summary>
@@ -128,7 +128,8 @@ public sealed class Canvas : Component
         // units covers there; the canvases above stations are small and always face the camera.
         var origin = Transform.Position;
         var unitX = Transform.TransformPoint(Vector3.UnitX);
-        if (Projector == null || !Projector.TryProject(origin, out var s0, out depth) || !Projector.TryProject(unitX, out var s1, out _))
+        var projector = Projector ?? UiSystem.ForCurrentRuntime().WorldProjector;
+        if (projector == null || !projector.TryProject(origin, out var s0, out depth) || !projector.TryProject(unitX, out var s1, out _))
         {
             return new Matrix3x2(0, 0, 0, 0, 0, 0);
         }

@@ -15,6 +15,8 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<HitTarget> _targets = new();
     private CanvasSlot[] _slots = new CanvasSlot[16];
     private int _slotCount;
+    private IWorldProjector? _worldProjector;
+    private CameraProjector? _mainProjector;
 
     public FramePhase Phase => FramePhase.Late;
 
@@ -23,6 +25,35 @@ public sealed class UiSystem : IFrameSystem
 
     /// <summary>Measures texts; the window host installs its font's measurer, headless runs keep the approximate one.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>
+    /// Projects world-space canvases that have no projector of their own: the one set here (the world canvas's
+    /// camera), else the main camera of the 3-D view.
+    /// </summary>
+    public IWorldProjector? WorldProjector
+    {
+        get
+        {
+            if (_worldProjector != null)
+            {
+                return _worldProjector;
+            }
+
+            var main = Rendering.Camera.Main;
+            if (main == null)
+            {
+                return null;
+            }
+
+            if (_mainProjector?.Camera != main)
+            {
+                _mainProjector = new CameraProjector(main);
+            }
+
+            return _mainProjector;
+        }
+        set => _worldProjector = value;
+    }
 
     /// <summary>The enabled event system of the scene, if any; without one the interface takes no presses.</summary>
     public UiEventSystem? EventSystem { get; internal set; }
@@ -233,6 +264,11 @@ public sealed class UiSystem : IFrameSystem
         }
 
         var (rotation, scale) = RectMath.Decompose(matrix);
+        if (scale.X <= 1e-6f || scale.Y <= 1e-6f)
+        {
+            return; // squashed to nothing (a world canvas behind the camera)
+        }
+
         ref var cmd = ref DrawList.Add();
         cmd.Position = matrix.Translation;
         cmd.Size = size * scale;

@@ -1,46 +1,53 @@
+using BatteryBistro.Engine.Data;
+using BatteryBistro.Game.core;
+using BatteryBistro.Game.economy;
+using BatteryBistro.Game.restaurant;
+
 namespace BatteryBistro.Game.flow;
 
 /// <summary>
 /// The work the boot states hand to the other subsystems, kept in one place so the order of the boot reads
-/// top to bottom. Each step calls the subsystems in the order the boot requires.
+/// top to bottom.
 /// </summary>
 internal static class BootSteps
 {
+    private static readonly BuffType[] Buffs = [BuffType.Speed, BuffType.Boost, BuffType.AutoCollect];
+
     /// <summary>Loading: the form manager's root and the world-space canvas.</summary>
-    public static void CreateInterfaceRoots()
-    {
-    }
+    public static void CreateInterfaceRoots() => ui.UIFlow.CreateInterfaceRoots();
 
-    public static void ShowLoading()
-    {
-    }
+    public static void ShowLoading() => ui.UIFlow.ShowLoading();
 
-    public static void LoadConfig()
-    {
-    }
+    public static void LoadConfig() => ConfigManager.Instance.LoadConfig();
 
-    /// <summary>InitManger: buffs, the player's currency, the world, in that order.</summary>
+    /// <summary>InitManger: buffs, the player's currency, then the world.</summary>
     public static void InitManagers()
     {
+        BuffManager.Instance.Init(ExtraClass.Instance, Buffs);
+        PlayerManager.Instance.Init();
+        WorldManager.Instance.Init();
     }
 
-    /// <summary>LoadAsset: every pool, then the (hidden) message form.</summary>
+    /// <summary>LoadAsset: the item pools from the General templates, then the (hidden) message form.</summary>
     public static void CreatePools()
     {
+        var general = ConfigManager.general;
+        ItemPools.CreateAll(Template(general?.Food), Template(general?.Rubbish), Template(general?.PackBox), Template(general?.Money));
+        ui.UIFlow.CreateMessageForm();
     }
 
     /// <summary>LoadBattle: the play forms, created but not shown.</summary>
-    public static void CreateBattleForms()
-    {
-    }
+    public static void CreateBattleForms() => ui.UIFlow.CreateBattleForms();
 
     /// <summary>LoadBattle: binds the scene to the world.</summary>
-    public static void BindWorld()
-    {
-    }
+    public static void BindWorld() => WorldManager.Instance.LoadComponent();
 
     /// <summary>Battle: closes the loading form, shows the play forms and shows the world's stations.</summary>
     public static void EnterBattle()
     {
+        ui.UIFlow.EnterBattle();
+        WorldManager.Instance.StartBattle();
     }
+
+    private static Engine.Scene.SceneObject? Template(string? path) => string.IsNullOrEmpty(path) ? null : TemplateLibrary.Get(path);
 }

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
@@ -8,10 +9,17 @@ public static class GameBootstrap
 {
     public const string RootName = "GameRoot";
 
-    /// <summary>Creates the game's root object; its GameManager starts the boot chain on the first frame.</summary>
+    public const string RestaurantScene = "Scenes/Restaurant";
+
+    /// <summary>
+    /// Loads the restaurant scene and creates the game's root object; its GameManager starts the boot chain on
+    /// the first frame.
+    /// </summary>
     public static SceneObject Start(EngineRuntime runtime)
     {
         _ = runtime;
+        GameSceneTypes.RegisterAll();
+        SceneFile.LoadScene(RestaurantScene);
         var root = SceneObject.Create(RootName);
         root.AddComponent<GameManager>();
         root.AddComponent<ResolutionManager>();

@@ -2,6 +2,7 @@ using System.Globalization;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.restaurant;
 
 namespace BatteryBistro.Game.flow;
 
@@ -18,12 +19,6 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
 
     static GameManager() => RegisterReset();
 
-    /// <summary>Extra per-frame work for Battle that subsystems add at boot (flying rewards, then the world).</summary>
-    internal static event Action? BattleUpdate;
-
-    /// <summary>Runs after the battle work, in every state: the persisted values' flush.</summary>
-    internal static event Action? EveryFrame;
-
     public void PauseGame()
     {
         isPause = true;
@@ -37,10 +32,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
     }
 
     /// <summary>Rebuilds the navigation mesh after the world was bound or a station opened.</summary>
-    public void RefreshNavMeshSurface() => NavigationRefresh?.Invoke();
-
-    /// <summary>Set by the world binding: rebuilds the walkable surface.</summary>
-    internal static Action? NavigationRefresh { get; set; }
+    public void RefreshNavMeshSurface() => StationNavigation.Refresh();
 
     protected override void Wake()
     {
@@ -65,10 +57,10 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
     {
         if (GameStateMgr.Instance.curState == GameState.Battle)
         {
-            BattleUpdate?.Invoke();
+            WorldManager.Instance.OnUpdate();
         }
 
-        EveryFrame?.Invoke();
+        LocalSave.Instance.OnUpdate();
     }
 
     protected override void OnDestroy()
@@ -82,9 +74,6 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
     private static void RegisterReset() => Engine.Core.ResetRegistry.Register(() =>
     {
         isPause = false;
-        BattleUpdate = null;
-        EveryFrame = null;
-        NavigationRefresh = null;
         RegisterReset();
     });
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using BatteryBistro.Game.economy;
 
 namespace BatteryBistro.Game.flow;
 
@@ -9,12 +11,27 @@ public sealed class GameReport
 {
     public string State { get; init; } = GameState.None.ToString();
     public int Frames { get; init; }
+    public double Gold { get; init; }
+    public int Diamonds { get; init; }
+    public string TutorialStep { get; init; } = "None";
+    public Vector3? Player { get; init; }
+    public IReadOnlyList<StationReport> Stations { get; init; } = Array.Empty<StationReport>();
 
-    public static GameReport Capture(int frames) => new()
+    public static GameReport Capture(int frames)
     {
-        State = GameStateMgr.Instance.curState.ToString(),
-        Frames = frames,
-    };
+        var world = WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance : null;
+        var player = world?.CurrentWorldInfo.ClientInfo.ClientCharacterComponent;
+        return new GameReport
+        {
+            State = GameStateMgr.Instance.curState.ToString(),
+            Frames = frames,
+            Gold = PlayerManager.HasInstance && PlayerManager.Instance.IsInitialised ? PlayerManager.Instance.Gold : 0,
+            Diamonds = PlayerManager.HasInstance && PlayerManager.Instance.IsInitialised ? PlayerManager.Instance.Diamond : 0,
+            TutorialStep = world?.CurrentGuideType.ToString() ?? "None",
+            Player = player?.Transform.Position,
+            Stations = world == null ? Array.Empty<StationReport>() : StationReport.Collect(world.CurrentWorldInfo),
+        };
+    }
 
     public string ToJson()
     {
@@ -24,6 +41,23 @@ public sealed class GameReport
             writer.WriteStartObject();
             writer.WriteString("state", State);
             writer.WriteNumber("frames", Frames);
+            writer.WriteNumber("gold", Gold);
+            writer.WriteNumber("diamonds", Diamonds);
+            writer.WriteString("tutorialStep", TutorialStep);
+            if (Player is { } p)
+            {
+                writer.WriteStartObject("player");
+                writer.WriteNumber("x", Math.Round(p.X, 3));
+                writer.WriteNumber("y", Math.Round(p.Y, 3));
+                writer.WriteNumber("z", Math.Round(p.Z, 3));
+                writer.WriteEndObject();
+            }
+            else
+            {
+                writer.WriteNull("player");
+            }
+
+            StationReport.WriteJson(writer, Stations);
             writer.WriteEndObject();
         }
 
@@ -33,8 +67,19 @@ public sealed class GameReport
     public string ToText()
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"state: {State}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"frames: {Frames}");
+        var c = CultureInfo.InvariantCulture;
+        text.AppendLine(c, $"state: {State}");
+        text.AppendLine(c, $"frames: {Frames}");
+        text.AppendLine(c, $"gold: {Gold}  diamonds: {Diamonds}");
+        text.AppendLine(c, $"tutorial step: {TutorialStep}");
+        text.AppendLine(Player is { } p ? string.Create(c, $"player: ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})") : "player: none");
+        text.AppendLine(c, $"stations: {Stations.Count}");
+        foreach (var s in Stations)
+        {
+            string level = s.Level is int l ? string.Create(c, $" level {l}") : "";
+            text.AppendLine(c, $"  {s.Kind} {s.Id}: {(s.Unlocked ? "built" : "locked")}{level}");
+        }
+
         return text.ToString();
     }
 }

@@ -1,0 +1,42 @@
+using BatteryBistro.Engine.Data;
+using BatteryBistro.Engine.UI;
+using BatteryBistro.Game.core;
+using BatteryBistro.Game.economy;
+
+namespace BatteryBistro.Game.ui;
+
+/// <summary>The component names that form templates (and any scene with interface parts) may use.</summary>
+public static class UITemplateTypes
+{
+    public static void Register()
+    {
+        UiComponentTypes.Register();
+        ComponentTypeRegistry.Register<UIButton>(nameof(UIButton));
+        ComponentTypeRegistry.Register<FollowTextComponent>(nameof(FollowTextComponent));
+        ComponentTypeRegistry.Register<ButtonGrayComponent>(nameof(ButtonGrayComponent));
+        ComponentTypeRegistry.Register<LayoutComponent>(nameof(LayoutComponent));
+        ComponentTypeRegistry.Register<ChargeBarComponent>(nameof(ChargeBarComponent));
+        ComponentTypeRegistry.Register<CurrencyComponent>(nameof(CurrencyComponent));
+        ComponentTypeRegistry.Register<LanguageComponent>(nameof(LanguageComponent));
+        RegisterForms();
+    }
+
+    private static void RegisterForms()
+    {
+        ComponentTypeRegistry.Register<UILoading>(nameof(UILoading));
+        ComponentTypeRegistry.Register<UIMessage>(nameof(UIMessage));
+        ComponentTypeRegistry.Register<UIMain>(nameof(UIMain));
+        ComponentTypeRegistry.Register<UILock>(nameof(UILock));
+        ComponentTypeRegistry.Register<UISupport>(nameof(UISupport));
+        ComponentTypeRegistry.Register<UIPlayer>(nameof(UIPlayer));
+        ComponentTypeRegistry.Register<UIStaff>(nameof(UIStaff));
+        ComponentTypeRegistry.Register<UISpin>(nameof(UISpin));
+        ComponentTypeRegistry.Register<UIStore>(nameof(UIStore));
+        ComponentTypeRegistry.Register<UIFlyReward>(nameof(UIFlyReward));
+        ComponentTypeRegistry.Register<UIOffline2>(nameof(UIOffline2));
+        ComponentTypeRegistry.Register<UIEffect>(nameof(UIEffect));
+        ComponentTypeRegistry.Register<UIGuide>(nameof(UIGuide));
+        ComponentTypeRegistry.Register<UIMove>(nameof(UIMove));
+        ComponentTypeRegistry.Register<UIFlyGoldGif>(nameof(UIFlyGoldGif));
+    }
+}

@@ -1,0 +1,86 @@
+using BatteryBistro.Engine.Rendering;
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.UI;
+using BatteryBistro.Game.core;
+
+namespace BatteryBistro.Game.ui;
+
+/// <summary>
+/// The world-space canvas of the boot: station pads' progress and prices are drawn on canvases that take their
+/// camera from here.
+/// </summary>
+public sealed class WorldCanvas : SingletonMonoBehavior<WorldCanvas>
+{
+    public const string ObjectName = "worldCanvas";
+    public const string CameraName = "uiWorldCamera";
+    public const float CameraDepth = 0.5f;
+
+    public Canvas? ShowCanvas;
+    public Camera? ShowCamera;
+
+    /// <summary>Projects the world canvases through <see cref="ShowCamera"/>.</summary>
+    public IWorldProjector? Projector { get; private set; }
+
+    /// <summary>
+    /// Builds "worldCanvas" on the UI layer with a world-space canvas and its camera "uiWorldCamera" (depth only,
+    /// the UI layer only), the camera under <paramref name="mainCamera"/> when one is given. Its depth sits just
+    /// above the scene camera's default of 0, so the scene camera stays the main camera.
+    /// </summary>
+    public static WorldCanvas Create(Transform? mainCamera)
+    {
+        var obj = SceneObject.Create(ObjectName);
+        obj.Layer = UiLayers.UI;
+        obj.AddComponent<RectTransform>();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        var cameraObj = SceneObject.Create(CameraName, mainCamera);
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.ClearMode = CameraClearMode.DepthOnly;
+        camera.CullingMask = UiLayers.UIMask;
+        camera.Depth = CameraDepth;
+        var world = obj.AddComponent<WorldCanvas>();
+        world.Bind(canvas, camera);
+        return world;
+    }
+
+    protected override void Start() => Bind(GetComponent<Canvas>(), ShowCamera);
+
+    private void Bind(Canvas? canvas, Camera? camera)
+    {
+        ShowCanvas = canvas;
+        ShowCamera = camera;
+        Projector = camera != null ? new FollowingProjector(camera) : null;
+        if (ShowCanvas != null)
+        {
+            ShowCanvas.Projector = Projector;
+        }
+
+        // Canvases placed by templates above stations are drawn through this camera too.
+        UiSystem.ForCurrentRuntime().WorldProjector = Projector;
+    }
+
+    /// <summary>
+    /// Projects through the world canvas's camera while it rides on a scene camera; a camera left at the origin
+    /// (no scene camera yet) would see nothing useful, so the main camera stands in.
+    /// </summary>
+    private sealed class FollowingProjector(Camera own) : IWorldProjector
+    {
+        private readonly CameraProjector _own = new(own);
+        private CameraProjector? _main;
+
+        public bool TryProject(System.Numerics.Vector3 world, out System.Numerics.Vector2 screen, out float depth)
+        {
+            if (own.Transform.Parent != null || Camera.Main is not { } main || main == own)
+            {
+                return _own.TryProject(world, out screen, out depth);
+            }
+
+            if (_main?.Camera != main)
+            {
+                _main = new CameraProjector(main);
+            }
+
+            return _main.TryProject(world, out screen, out depth);
+        }
+    }
+}

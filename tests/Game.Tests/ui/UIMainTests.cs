@@ -1,0 +1,173 @@
+using System.Numerics;
+using BatteryBistro.Engine.Rendering;
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.core;
+using BatteryBistro.Game.economy;
+using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.ui;
+
+namespace BatteryBistro.Game.Tests.ui;
+
+public sealed class UIMainTests : UiScenario
+{
+    /// <summary>A tutorial target at a fixed world point that always lets the guide show.</summary>
+    private sealed class Target(Vector3 point) : IGuidePressInterface<GuideType>
+    {
+        public Vector3 Point { get; set; } = point;
+
+        public bool CanShowGuide(GuideType guideType) => true;
+
+        public void GetStartPos(GuideType guideType, out Vector3 pressPos) => pressPos = Point;
+    }
+
+    /// <summary>Never completes a step on its own; the tests pick the step.</summary>
+    private sealed class StillOracle : IGuideChangeInfoInterface<GuideType>
+    {
+        public bool CheckGuideComplete(GuideType guideType) => false;
+
+        public bool IsCanEnterNextGuideType(GuideType next) => false;
+    }
+
+    private readonly UIMain _main;
+    private readonly GuideManager _guide;
+    private readonly Target _target = new(new Vector3(0, 0, 10));
+
+    public UIMainTests()
+    {
+        // The scene camera at the origin looking along +z.
+        var camera = SceneObject.Create("Main Camera").AddComponent<Camera>();
+        camera.Depth = -1;
+        _guide = new GuideManager(new StillOracle());
+        foreach (var type in Enum.GetValues<GuideType>())
+        {
+            _guide.SetGuideInterfaceInfo(type, _target);
+        }
+
+        UIFlow.EnterBattle();
+        _main = Forms.GetForm<UIMain>(true)!;
+        _main.Guide = _guide;
+        Step();
+    }
+
+    [Fact]
+    public void Battle_shows_the_play_forms_in_boot_order_and_closes_loading()
+    {
+        Assert.Equal(
+            new[] { typeof(UIEffect), typeof(UIGuide), typeof(UIMove), typeof(UIMain), typeof(UIFlyGoldGif) },
+            Forms.ShowUIList.Select(c => c.baseUI!.GetType()));
+    }
+
+    [Fact]
+    public void A_mouse_click_on_the_wheel_button_reaches_the_main_screen_and_counts_the_press()
+    {
+        _guide.SetGuide(GuideType.CreateHROffice);
+        Step();
+        int interstitials = 0;
+        BaseMonBehaviour.RequestInterstitial = () =>
+        {
+            interstitials++;
+            BaseMonBehaviour.PressButtonCount = 0;
+        };
+        BaseMonBehaviour.PRESSMAXCOUNT = 2;
+
+        Click(CentreOf(_main, "btnSpin"));
+
+        Assert.NotNull(Forms.GetShowForm<UISpin>());
+        Assert.Equal(1, BaseMonBehaviour.PressButtonCount);
+        Forms.GetForm<UISpin>(false)!.CloseEffectType = CloseEffectEnum.None;
+        Forms.CloseForm<UISpin>();
+        Step();
+        Click(CentreOf(_main, "btn_shop"));
+        Assert.NotNull(Forms.GetShowForm<UIStore>());
+        Forms.GetForm<UIStore>(false)!.CloseEffectType = CloseEffectEnum.None;
+        Forms.CloseForm<UIStore>();
+        Step();
+        Click(CentreOf(_main, "btnSpin"));
+        Assert.Equal(1, interstitials); // the third counted press asks for one
+    }
+
+    [Theory]
+    [InlineData(GuideType.PickMoney, false)]
+    [InlineData(GuideType.CreateSecondTable, false)]
+    [InlineData(GuideType.CreateHROffice, true)]
+    [InlineData(GuideType.End, true)]
+    public void Store_and_wheel_buttons_appear_from_the_hr_office_step_on(GuideType step, bool shown)
+    {
+        _guide.SetGuide(step);
+        Step();
+
+        Assert.Equal(shown, _main.btn_shop!.ActiveSelf);
+        Assert.Equal(shown, _main.btnSpin!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GuideType.PickMoney, "Pick up money!")]
+    [InlineData(GuideType.SellFood, "Sell Battery!")]
+    [InlineData(GuideType.CreateBoxSell, "Open a UFO-Thru!")]
+    [InlineData(GuideType.SellBox, "Sell battery package!")]
+    [InlineData(GuideType.End, "")]
+    public void The_hint_follows_the_tutorial_step(GuideType step, string hint)
+    {
+        _guide.SetGuide(step);
+        Step();
+
+        Assert.Equal(hint, _main.lb_Tip!.Content);
+    }
+
+    [Fact]
+    public void A_target_on_screen_hides_the_arrow_and_one_above_puts_it_on_the_top_edge_turned_up()
+    {
+        _guide.SetGuide(GuideType.CreateTable);
+        Step();
+        Assert.False(_main.jiantou!.SceneObject.ActiveSelf);
+
+        _target.Point = new Vector3(0, 100, 10); // far above the view
+        Step();
+
+        Assert.True(_main.jiantou.SceneObject.ActiveSelf);
+        Assert.Equal(667f, _main.jiantou.Transform.LocalPosition.Y, 1);
+        Assert.Equal(0f, _main.jiantou.Transform.LocalPosition.X, 1);
+        Assert.Equal(90f, _main.jiantou.Transform.LocalEulerAngles.Z, 1);
+    }
+
+    [Fact]
+    public void At_the_ufo_step_the_arrow_keeps_its_previous_state()
+    {
+        _guide.SetGuide(GuideType.CreateUpgradeOffice);
+        _target.Point = new Vector3(100, 0, 10); // far right
+        Step();
+        var before = _main.jiantou!.Transform.LocalPosition;
+        Assert.True(_main.jiantou.SceneObject.ActiveSelf);
+
+        _guide.SetGuide(GuideType.CreateBoxSell);
+        _target.Point = new Vector3(0, 0, 10);
+        Step();
+
+        Assert.True(_main.jiantou.SceneObject.ActiveSelf);
+        Assert.Equal(before, _main.jiantou.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_counters_show_the_balances_and_the_icons_report_their_screen_points()
+    {
+        var currency = _main.GetComponent<CurrencyComponent>()!;
+        currency.Refresh(123456.7, 42);
+
+        Assert.Equal(currency.GoldText, _main.Transform.Find("goldPanel/lb_gold")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Equal("42", _main.Transform.Find("diamondPanel/lb_diamond")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Same(_main, Forms.EffectInterface);
+        var gold = Forms.EffectInterface!.GoldEffectScreenPoint;
+        Assert.InRange(gold.X, 0, 375);
+        Assert.InRange(gold.Y, 0, 200); // top left of the screen
+        Assert.True(Forms.EffectInterface.DiamondEffectScreenPoint.X > gold.X);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 90)]
+    [InlineData(-1, 0, 180)]
+    [InlineData(0, -1, -90)]
+    [InlineData(0, 0, 0)] // no direction at all
+    public void Arrow_angle_is_counter_clockwise_from_the_right(float x, float y, float degrees) =>
+        Assert.Equal(degrees, UIMain.SignedAngleFromRight(new Vector2(x, y)), 3);
+}
