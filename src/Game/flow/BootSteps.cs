@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 
 namespace BatteryBistro.Game.flow;
@@ -47,6 +48,14 @@ internal static class BootSteps
     public static void EnterBattle()
     {
         ui.UIFlow.EnterBattle();
+
+        // The desktop's keys and gamepad steer from the root, beside the touch input.
+        var root = GameManager.Instance.SceneObject;
+        if (root.GetComponent<SteeringKeysComponent>() == null)
+        {
+            root.AddComponent<SteeringKeysComponent>();
+        }
+
         WorldManager.Instance.StartBattle();
     }
 

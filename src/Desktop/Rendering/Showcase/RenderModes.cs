@@ -9,7 +9,7 @@ namespace BatteryBistro.Desktop.Rendering.Showcase;
 /// <summary>
 /// Developer modes of the desktop program for the renderer: "--render-bench [--seconds N] [--no-projector]"
 /// measures the full synthetic restaurant against bare 300-draw loops in one run; "--render-shot PATH [--small]"
-/// saves a picture.
+/// saves a picture (of a scene file of the game with "--scene Scenes/Restaurant").
 /// </summary>
 public static class RenderModes
 {
@@ -41,7 +41,7 @@ public static class RenderModes
         {
             exitCode = bench >= 0
                 ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"))
-                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"));
+                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args));
         }
         finally
         {
@@ -115,9 +115,9 @@ public static class RenderModes
         return 0;
     }
 
-    private static int Shot(string path, bool small)
+    private static int Shot(string path, bool small, string? scenePath)
     {
-        using var game = new ShowcaseGame(small);
+        using var game = new ShowcaseGame(small, scenePath);
 
         // A few frames so particles are under way and every mesh is uploaded.
         for (int i = 0; i < 30; i++)
@@ -163,6 +163,12 @@ public static class RenderModes
         return values.Count == 0 ? 0 : values[values.Count / 2];
     }
 
+    private static string? SceneArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--scene");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
     private static double SecondsArg(string[] args)
     {
         int i = Array.IndexOf(args, "--seconds");
@@ -173,25 +179,35 @@ public static class RenderModes
     private sealed class ShowcaseGame : IDisposable
     {
         private readonly EngineRuntime _runtime;
-        private readonly SyntheticRestaurant _scene;
+        private readonly SyntheticRestaurant? _scene;
         private float _time;
 
-        public ShowcaseGame(bool small)
+        /// <param name="scenePath">A scene file of the game to show instead of the synthetic restaurant.</param>
+        public ShowcaseGame(bool small, string? scenePath = null)
         {
             _runtime = new EngineRuntime(new HostOptions { PersistStore = false, WriteLogFile = false });
-            _scene = SyntheticRestaurant.Create(small);
+            if (scenePath != null)
+            {
+                Game.flow.GameSceneTypes.RegisterAll();
+                Engine.Data.SceneFile.LoadScene(scenePath);
+            }
+            else
+            {
+                _scene = SyntheticRestaurant.Create(small);
+            }
+
             Renderer.Initialize();
         }
 
         public SceneRenderer Renderer { get; } = new();
-        public Camera? Preview => _scene.Preview;
+        public Camera? Preview => _scene?.Preview;
         public int RendererCount => RenderWorld.Current.Renderers.Count;
 
         public void Step()
         {
             const float dt = 1f / 60f;
             _time += dt;
-            _scene.Animate(_time);
+            _scene?.Animate(_time);
             _runtime.Step(dt);
         }
 
