@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 
 namespace BatteryBistro.Game.flow;
@@ -20,9 +21,10 @@ internal static class BootSteps
 
     public static void LoadConfig() => ConfigManager.Instance.LoadConfig();
 
-    /// <summary>InitManger: buffs, the player's currency, then the world.</summary>
+    /// <summary>InitManger: haptics, buffs, the player's currency, then the world.</summary>
     public static void InitManagers()
     {
+        platform.Haptics.Init();
         BuffManager.Instance.Init(ExtraClass.Instance, Buffs);
         PlayerManager.Instance.Init();
         WorldManager.Instance.Init();
@@ -46,6 +48,14 @@ internal static class BootSteps
     public static void EnterBattle()
     {
         ui.UIFlow.EnterBattle();
+
+        // The desktop's keys and gamepad steer from the root, beside the touch input.
+        var root = GameManager.Instance.SceneObject;
+        if (root.GetComponent<SteeringKeysComponent>() == null)
+        {
+            root.AddComponent<SteeringKeysComponent>();
+        }
+
         WorldManager.Instance.StartBattle();
     }
 
