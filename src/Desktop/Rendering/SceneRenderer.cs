@@ -233,19 +233,27 @@ public sealed class SceneRenderer
         }
     }
 
+    /// <summary>
+    /// Draws the merged statics of one blend mode in view. The shadow-receiving ones (floors) go last, so the
+    /// depth test spares their shadow reads wherever stations already cover them.
+    /// </summary>
     private void DrawStatics(MergedStatics statics, BlendMode blend, in Frustum frustum, bool receive)
     {
-        foreach (var m in statics.Meshes)
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (m.Blend != blend || !frustum.Intersects(m.Center, m.Radius))
+            bool receivers = pass == 1;
+            foreach (var m in statics.Meshes)
             {
-                continue;
-            }
+                if (m.Blend != blend || (m.ReceivesShadows && receive) != receivers || !frustum.Intersects(m.Center, m.Radius))
+                {
+                    continue;
+                }
 
-            var shader = receive && m.ReceivesShadows ? _receiver! : _lit!;
-            shader.SetLit(m.Lit);
-            _drawer.DrawOnce(m.Mesh, shader.Shader, EngineColor.White);
-            Stats.StaticVertices += m.Mesh.VertexCount;
+                var shader = receivers ? _receiver! : _lit!;
+                shader.SetLit(m.Lit);
+                _drawer.DrawOnce(m.Mesh, shader.Shader, EngineColor.White);
+                Stats.StaticVertices += m.Mesh.VertexCount;
+            }
         }
     }
 

@@ -22,9 +22,10 @@ internal static class BootSteps
 
     public static void LoadConfig() => ConfigManager.Instance.LoadConfig();
 
-    /// <summary>InitManger: buffs, the player's currency, then the world.</summary>
+    /// <summary>InitManger: haptics, buffs, the player's currency, then the world.</summary>
     public static void InitManagers()
     {
+        platform.Haptics.Init();
         BuffManager.Instance.Init(ExtraClass.Instance, Buffs);
         PlayerManager.Instance.Init();
         WorldManager.Instance.Init();

@@ -19,6 +19,7 @@ public static class UITemplateTypes
         ComponentTypeRegistry.Register<ChargeBarComponent>(nameof(ChargeBarComponent));
         ComponentTypeRegistry.Register<CurrencyComponent>(nameof(CurrencyComponent));
         ComponentTypeRegistry.Register<LanguageComponent>(nameof(LanguageComponent));
+        ComponentTypeRegistry.Register<TimeProgress>(nameof(TimeProgress));
         RegisterForms();
     }
 

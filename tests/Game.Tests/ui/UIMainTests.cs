@@ -163,6 +163,22 @@ public sealed class UIMainTests : UiScenario
         Assert.True(Forms.EffectInterface.DiamondEffectScreenPoint.X > gold.X);
     }
 
+    [Fact]
+    public void Buff_countdowns_show_on_the_main_screen_while_a_buff_runs()
+    {
+        BuffManager.Instance.Init(BatteryBistro.Game.flow.ExtraClass.Instance, new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });
+        var boost = _main.Transform.Find("Boost")!.SceneObject;
+        Step();
+        Assert.False(boost.ActiveSelf);
+
+        BuffManager.Instance.AddBuffTime(BuffType.Boost, 65);
+        Step();
+
+        Assert.True(boost.ActiveSelf);
+        Assert.Equal("1m5s", _main.Transform.Find("Boost/lb_BoostTime")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.False(_main.Transform.Find("Speed")!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 0, 0)]
     [InlineData(0, 1, 90)]
