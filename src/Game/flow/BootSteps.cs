@@ -3,6 +3,7 @@ using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
+using BatteryBistro.Game.ui;
 
 namespace BatteryBistro.Game.flow;
 
@@ -49,11 +50,14 @@ internal static class BootSteps
     {
         ui.UIFlow.EnterBattle();
 
-        // The desktop's keys and gamepad steer from the root, beside the touch input.
+        // The touch input and, for the desktop, the keys and gamepad steer from the root. Timed interstitials
+        // count only once the tutorial is over.
         var root = GameManager.Instance.SceneObject;
+        var touch = root.GetComponent<TouchScreen>() ?? root.AddComponent<TouchScreen>();
+        touch.IsStartADIntervalTimeFun = static () => WorldManager.Instance.CurrentGuideType == tutorial.GuideType.End;
         if (root.GetComponent<SteeringKeysComponent>() == null)
         {
-            root.AddComponent<SteeringKeysComponent>();
+            root.AddComponent<SteeringKeysComponent>().IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;
         }
 
         WorldManager.Instance.StartBattle();

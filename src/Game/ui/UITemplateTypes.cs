@@ -2,6 +2,7 @@ using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.input_camera;
 
 namespace BatteryBistro.Game.ui;
 

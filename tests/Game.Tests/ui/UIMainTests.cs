@@ -3,6 +3,7 @@ using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.tutorial;
 using BatteryBistro.Game.ui;
 
