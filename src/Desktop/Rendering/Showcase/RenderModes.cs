@@ -9,7 +9,8 @@ namespace BatteryBistro.Desktop.Rendering.Showcase;
 /// <summary>
 /// Developer modes of the desktop program for the renderer: "--render-bench [--seconds N] [--no-projector]"
 /// measures the full synthetic restaurant against bare 300-draw loops in one run; "--render-shot PATH [--small]"
-/// saves a picture (of a scene file of the game with "--scene Scenes/Restaurant").
+/// saves a picture (of a scene file of the game with "--scene Scenes/Restaurant", at a lower render resolution
+/// with "--render-scale 0.5").
 /// </summary>
 public static class RenderModes
 {
@@ -41,7 +42,7 @@ public static class RenderModes
         {
             exitCode = bench >= 0
                 ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"))
-                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args));
+                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args));
         }
         finally
         {
@@ -115,7 +116,8 @@ public static class RenderModes
         return 0;
     }
 
-    private static int Shot(string path, bool small, string? scenePath)
+    /// <param name="scale">Render resolution as a share of the window ("--render-scale 0.5"); 1 draws at full size.</param>
+    private static int Shot(string path, bool small, string? scenePath, float scale)
     {
         using var game = new ShowcaseGame(small, scenePath);
 
@@ -124,7 +126,7 @@ public static class RenderModes
         {
             Raylib.BeginDrawing();
             game.Step();
-            game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height, (int)(Width * scale), (int)(Height * scale));
             if (game.Preview?.TargetTexture is { } preview)
             {
                 // Render textures come out upside down in GL; a negative source height turns them the right way.
@@ -167,6 +169,12 @@ public static class RenderModes
     {
         int i = Array.IndexOf(args, "--scene");
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static float ScaleArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--render-scale");
+        return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0.1f, 1f) : 1f;
     }
 
     private static double SecondsArg(string[] args)
