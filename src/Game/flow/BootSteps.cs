@@ -16,7 +16,11 @@ internal static class BootSteps
     private static readonly BuffType[] Buffs = [BuffType.Speed, BuffType.Boost, BuffType.AutoCollect];
 
     /// <summary>Loading: the form manager's root and the world-space canvas.</summary>
-    public static void CreateInterfaceRoots() => ui.UIFlow.CreateInterfaceRoots();
+    public static void CreateInterfaceRoots()
+    {
+        ui.UIFlow.CreateInterfaceRoots(Engine.Rendering.Camera.Main?.Transform);
+        GameStateMgr.Instance.OpenSceneCameraRenderer();
+    }
 
     public static void ShowLoading() => ui.UIFlow.ShowLoading();
 
