@@ -27,7 +27,7 @@ internal sealed class DesktopView
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
-        _scene.RenderAll(RenderWorld.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _scene.RenderAll(RenderWorld.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _runtime.Screen.RenderWidth, _runtime.Screen.RenderHeight);
         _ui.Draw(_runtime);
         Raylib.EndDrawing();
     }

@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.flow;
+using BatteryBistro.Headless.Routes;
 
 namespace BatteryBistro.Headless;
 
@@ -23,10 +24,31 @@ public static class HeadlessRunner
             return 3;
         }
 
+        RouteScript? route = null;
+        if (options.Route != null && (route = RouteRun.Load(options.Route, out error)) == null)
+        {
+            errors.WriteLine($"error: {error}");
+            return 2;
+        }
+
         using var host = new HeadlessHost(hostOptions);
         GameBootstrap.Start(host.Runtime);
-        host.StepFrames(options.Frames);
-        var report = GameReport.Capture(options.Frames);
+        int frames = options.Frames;
+        if (route != null)
+        {
+            frames = RouteRun.Play(host, route, out error);
+            if (frames < 0)
+            {
+                errors.WriteLine($"error: {error}");
+                return 4;
+            }
+        }
+        else
+        {
+            host.StepFrames(options.Frames);
+        }
+
+        var report = GameReport.Capture(frames);
         output.Write(options.Json ? report.ToJson() + Environment.NewLine : report.ToText());
         return 0;
     }

@@ -2,13 +2,16 @@ using System.Globalization;
 
 namespace BatteryBistro.Headless;
 
-/// <summary>The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR.</summary>
+/// <summary>The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening.</summary>
 public sealed record RunnerOptions
 {
     public int Frames { get; init; } = 120;
     public bool Json { get; init; }
     public string? DataDirectory { get; init; }
     public string? AssetsDirectory { get; init; }
+
+    /// <summary>A route file to play (or "opening" for the built-in one); the run then lasts as long as the route.</summary>
+    public string? Route { get; init; }
 
     /// <summary>Parses the arguments; on a bad one returns null and a one-line error.</summary>
     public static RunnerOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -53,8 +56,16 @@ public sealed record RunnerOptions
 
                     options = options with { AssetsDirectory = assets };
                     break;
+                case "--route":
+                    if (!TryValue(args, ref i, out var route, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Route = route };
+                    break;
                 default:
-                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR)";
+                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening)";
                     return null;
             }
         }

@@ -26,6 +26,7 @@ public sealed class SceneRenderer
     private readonly GpuMeshes _meshes = new();
     private readonly InstanceDrawer _drawer = new();
     private readonly RenderTargets _targets = new();
+    private readonly ReducedResolution _reduced = new();
     private readonly Stopwatch _watch = new();
     private readonly Stopwatch _frameWatch = new();
     private LitShader? _lit;
@@ -58,8 +59,12 @@ public sealed class SceneRenderer
         _softDisc = GpuMeshes.Upload(PrimitiveMeshes.SoftDisc(16, 0.45f));
     }
 
-    /// <summary>Builds and draws the frame of every live camera, in depth order, for a screen of the given size.</summary>
-    public void RenderAll(RenderWorld world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Builds and draws the frame of every live camera, in depth order, for a screen of the given size. With a
+    /// render size smaller than the screen (the engine's render resolution), the screen cameras draw at that size
+    /// and the picture is stretched over the screen.
+    /// </summary>
+    public void RenderAll(RenderWorld world, int screenWidth, int screenHeight, int renderWidth = 0, int renderHeight = 0)
     {
         Stats.Reset();
         Stats.FrameMilliseconds = _frameWatch.IsRunning ? _frameWatch.Elapsed.TotalMilliseconds : 0;
@@ -73,6 +78,9 @@ public sealed class SceneRenderer
             _builderWorld = world;
         }
 
+        _reduced.Prepare(renderWidth, renderHeight, screenWidth, screenHeight);
+        int viewWidth = _reduced.Active ? renderWidth : screenWidth;
+        int viewHeight = _reduced.Active ? renderHeight : screenHeight;
         world.GetCamerasInOrder(_cameras);
         foreach (var camera in _cameras)
         {
@@ -82,9 +90,11 @@ public sealed class SceneRenderer
                 _frames[camera] = frame;
             }
 
-            _builder!.Build(camera, screenWidth, screenHeight, frame);
+            _builder!.Build(camera, viewWidth, viewHeight, frame);
             DrawFrame(frame);
         }
+
+        _reduced.Present(screenWidth, screenHeight);
 
         _watch.Stop();
         Stats.CpuMilliseconds = _watch.Elapsed.TotalMilliseconds;
@@ -113,6 +123,7 @@ public sealed class SceneRenderer
         _meshes.Unload();
         ForgetFrames();
         _targets.Unload();
+        _reduced.Unload();
         _shadows!.Unload();
         Raylib.UnloadMesh(_softDisc);
         _receiver!.Unload();
@@ -181,6 +192,10 @@ public sealed class SceneRenderer
         {
             Raylib.EndTextureMode();
         }
+        else if (_reduced.Active)
+        {
+            _reduced.End();
+        }
 
         Stats.DrawCalls += _drawer.DrawCalls;
         Stats.Vertices += _drawer.Vertices;
@@ -193,6 +208,10 @@ public sealed class SceneRenderer
         if (camera.Target != null)
         {
             Raylib.BeginTextureMode(_targets.Get(camera.Target));
+        }
+        else if (_reduced.Active)
+        {
+            _reduced.Begin();
         }
 
         if (camera.ClearMode == CameraClearMode.SolidColor || camera.Target?.ClearRequested == true)
@@ -233,19 +252,27 @@ public sealed class SceneRenderer
         }
     }
 
+    /// <summary>
+    /// Draws the merged statics of one blend mode in view. The shadow-receiving ones (floors) go last, so the
+    /// depth test spares their shadow reads wherever stations already cover them.
+    /// </summary>
     private void DrawStatics(MergedStatics statics, BlendMode blend, in Frustum frustum, bool receive)
     {
-        foreach (var m in statics.Meshes)
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (m.Blend != blend || !frustum.Intersects(m.Center, m.Radius))
+            bool receivers = pass == 1;
+            foreach (var m in statics.Meshes)
             {
-                continue;
-            }
+                if (m.Blend != blend || (m.ReceivesShadows && receive) != receivers || !frustum.Intersects(m.Center, m.Radius))
+                {
+                    continue;
+                }
 
-            var shader = receive && m.ReceivesShadows ? _receiver! : _lit!;
-            shader.SetLit(m.Lit);
-            _drawer.DrawOnce(m.Mesh, shader.Shader, EngineColor.White);
-            Stats.StaticVertices += m.Mesh.VertexCount;
+                var shader = receivers ? _receiver! : _lit!;
+                shader.SetLit(m.Lit);
+                _drawer.DrawOnce(m.Mesh, shader.Shader, EngineColor.White);
+                Stats.StaticVertices += m.Mesh.VertexCount;
+            }
         }
     }
 

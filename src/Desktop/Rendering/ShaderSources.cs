@@ -38,7 +38,11 @@ internal static class ShaderSources
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
             vec4 base = vertexColor * tint;
-            fragColor = vec4(base.rgb * light, base.a);
+            // Lit colours above the knee bend smoothly towards 1 instead of clipping, so sunlit whites keep shape.
+            vec3 shaded = base.rgb * light;
+            vec3 over = max(shaded - 0.88, 0.0);
+            shaded = mix(shaded, shaded - over + 0.12 * (1.0 - exp(-over / 0.12)), lit);
+            fragColor = vec4(shaded, base.a);
             gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
         """;
@@ -110,7 +114,11 @@ internal static class ShaderSources
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
             vec4 base = vertexColor * tint;
-            fragColor = vec4(base.rgb * light, base.a);
+            // Lit colours above the knee bend smoothly towards 1 instead of clipping, so sunlit whites keep shape.
+            vec3 shaded = base.rgb * light;
+            vec3 over = max(shaded - 0.88, 0.0);
+            shaded = mix(shaded, shaded - over + 0.12 * (1.0 - exp(-over / 0.12)), lit);
+            fragColor = vec4(shaded, base.a);
             vec4 world = model * vec4(vertexPosition, 1.0);
             shadowUv = (world.xz - shadowArea.xy) * shadowArea.z + 0.5;
             staticUv = (world.xz - staticArea.xy) * staticArea.z + 0.5;

@@ -16,7 +16,7 @@ namespace BatteryBistro.Desktop.UI;
 /// A developer mode of the desktop program for the interface: "--ui-preview" runs the boot's interface steps
 /// over the restaurant scene in a window, saves pictures of the loading and main screens, and with
 /// "--hold SECONDS" stays open and reports every counted button press (for clicking it from outside).
-/// Options: --size WxH, --out FOLDER, --step GuideType, --gold N, --diamond N.
+/// Options: --size WxH, --out FOLDER, --step GuideType, --gold N, --diamond N. A Boost buff is running.
 /// </summary>
 public static class UiPreviewMode
 {
@@ -168,6 +168,7 @@ public static class UiPreviewMode
             PlayerManager.Instance.Init();
             PlayerManager.Instance.GoldInterface.AddGold(options.Gold);
             PlayerManager.Instance.GoldInterface.AddDiamond(options.Diamond);
+            BuffManager.Instance.AddBuffTime(BuffType.Boost, 272f); // a running buff shows its countdown
             WorldManager.Instance.Init();
             UIFlow.CreateMessageForm();
             UIFlow.CreateBattleForms();

@@ -20,7 +20,19 @@ internal sealed class UpdateRegistry
 
     public int UpdateCount => _updates.Count;
 
+    /// <summary>A live component: it starts first (next start pass), then joins the update lists.</summary>
     public void Register(Component c)
+    {
+        if (!c.IsStarted)
+        {
+            _pendingStart.Add(c);
+            return;
+        }
+
+        Join(c);
+    }
+
+    private void Join(Component c)
     {
         var (update, late) = Overrides.GetOrAdd(c.GetType(), FindOverrides);
         if (update && c.UpdateSlot < 0)
@@ -33,11 +45,6 @@ internal sealed class UpdateRegistry
         {
             c.LateUpdateSlot = _lateUpdates.Count;
             _lateUpdates.Add(c);
-        }
-
-        if (!c.IsStarted)
-        {
-            _pendingStart.Add(c);
         }
     }
 
@@ -81,52 +88,49 @@ internal sealed class UpdateRegistry
                 {
                     report(c, e);
                 }
+
+                if (c.IsLive)
+                {
+                    Join(c);
+                }
             }
 
             _startBatch.Clear();
         }
     }
 
-    public void RunUpdates(Action<Component, Exception> report)
-    {
-        int count = _updates.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _updates[i];
-            if (c == null || !c.IsStarted)
-            {
-                continue;
-            }
+    public void RunUpdates(Action<Component, Exception> report) => Run<UpdateCall>(_updates, report);
 
+    public void RunLateUpdates(Action<Component, Exception> report) => Run<LateUpdateCall>(_lateUpdates, report);
+
+    // The exception guard sits outside the loop: a try block per call costs more than the calls themselves.
+    // After a throw the walk resumes with the next component.
+    // The call is a struct type parameter so the compiler emits one specialised loop per hook.
+    private static void Run<TCall>(List<Component?> list, Action<Component, Exception> report) where TCall : struct, IHookCall
+    {
+        int count = list.Count;
+        int i = 0;
+        while (i < count)
+        {
             try
             {
-                c.InvokeUpdate();
+                for (; i < count; i++)
+                {
+                    var c = list[i];
+                    if (c != null)
+                    {
+                        default(TCall).Invoke(c);
+                    }
+                }
             }
             catch (Exception e)
             {
-                report(c, e);
-            }
-        }
-    }
-
-    public void RunLateUpdates(Action<Component, Exception> report)
-    {
-        int count = _lateUpdates.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _lateUpdates[i];
-            if (c == null || !c.IsStarted)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.InvokeLateUpdate();
-            }
-            catch (Exception e)
-            {
-                report(c, e);
+                var failed = list[i];
+                i++;
+                if (failed != null)
+                {
+                    report(failed, e);
+                }
             }
         }
     }
@@ -167,5 +171,20 @@ internal sealed class UpdateRegistry
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Declared(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
         return (Declared("Update"), Declared("LateUpdate"));
+    }
+
+    private interface IHookCall
+    {
+        void Invoke(Component c);
+    }
+
+    private readonly struct UpdateCall : IHookCall
+    {
+        public void Invoke(Component c) => c.InvokeUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IHookCall
+    {
+        public void Invoke(Component c) => c.InvokeLateUpdate();
     }
 }

@@ -1,7 +1,9 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
+using BatteryBistro.Game.ui;
 
 namespace BatteryBistro.Game.flow;
 
@@ -14,15 +16,20 @@ internal static class BootSteps
     private static readonly BuffType[] Buffs = [BuffType.Speed, BuffType.Boost, BuffType.AutoCollect];
 
     /// <summary>Loading: the form manager's root and the world-space canvas.</summary>
-    public static void CreateInterfaceRoots() => ui.UIFlow.CreateInterfaceRoots();
+    public static void CreateInterfaceRoots()
+    {
+        ui.UIFlow.CreateInterfaceRoots(Engine.Rendering.Camera.Main?.Transform);
+        GameStateMgr.Instance.OpenSceneCameraRenderer();
+    }
 
     public static void ShowLoading() => ui.UIFlow.ShowLoading();
 
     public static void LoadConfig() => ConfigManager.Instance.LoadConfig();
 
-    /// <summary>InitManger: buffs, the player's currency, then the world.</summary>
+    /// <summary>InitManger: haptics, buffs, the player's currency, then the world.</summary>
     public static void InitManagers()
     {
+        platform.Haptics.Init();
         BuffManager.Instance.Init(ExtraClass.Instance, Buffs);
         PlayerManager.Instance.Init();
         WorldManager.Instance.Init();
@@ -46,6 +53,17 @@ internal static class BootSteps
     public static void EnterBattle()
     {
         ui.UIFlow.EnterBattle();
+
+        // The touch input and, for the desktop, the keys and gamepad steer from the root. Timed interstitials
+        // count only once the tutorial is over.
+        var root = GameManager.Instance.SceneObject;
+        var touch = root.GetComponent<TouchScreen>() ?? root.AddComponent<TouchScreen>();
+        touch.IsStartADIntervalTimeFun = static () => WorldManager.Instance.CurrentGuideType == tutorial.GuideType.End;
+        if (root.GetComponent<SteeringKeysComponent>() == null)
+        {
+            root.AddComponent<SteeringKeysComponent>().IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;
+        }
+
         WorldManager.Instance.StartBattle();
     }
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using BatteryBistro.Engine.Routines;
+using BatteryBistro.Engine.Rendering;
+using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.input_camera;
 
 namespace BatteryBistro.Game.flow;
 
@@ -70,6 +73,28 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
             default:
                 ErrLog($"位置状态:{state} 没有被使用");
                 break;
+        }
+    }
+
+    /// <summary>Stops the scene camera and the interface's world camera from drawing anything (the store covers the screen).</summary>
+    public void CloseSceneCameraRenderer() => SetCameraMasks(0, 0);
+
+    /// <summary>The scene camera draws every layer but the interface's; the interface's world camera draws only that.</summary>
+    public void OpenSceneCameraRenderer() => SetCameraMasks(~UiLayers.UIMask, UiLayers.UIMask);
+
+    private static void SetCameraMasks(int sceneMask, int interfaceMask)
+    {
+        var main = Camera.Main;
+        if (main == null)
+        {
+            return;
+        }
+
+        main.CullingMask = sceneMask;
+        var follow = main.SceneObject.GetComponentInChildren<FollowCamera>(includeInactive: true);
+        if (follow?.selfCamera != null)
+        {
+            follow.selfCamera.CullingMask = interfaceMask;
         }
     }
 

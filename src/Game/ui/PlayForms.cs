@@ -52,12 +52,6 @@ public sealed class UIGuide : BaseUI, IFormPath
     public static string? getPath() => "UI/UIGuide";
 }
 
-/// <summary>The floating joystick.</summary>
-public sealed class UIMove : BaseUI, IFormPath
-{
-    public static string? getPath() => "UI/UIMove";
-}
-
 /// <summary>The waiting flying rewards along the screen's edge.</summary>
 public sealed class UIFlyGoldGif : BaseUI, IFormPath
 {

@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
+using BatteryBistro.Game.input_camera;
 
 namespace BatteryBistro.Game.ui;
 

@@ -3,8 +3,8 @@ namespace BatteryBistro.Game.ui;
 /// <summary>The rating prompt: "btnYes" asks for the platform's rating and closes, "btnNo" closes. No flow opens it.</summary>
 public sealed class UISupport : BaseUI, IFormPath
 {
-    /// <summary>The platform's rating prompt (the system manager's); without one "btnYes" only closes.</summary>
-    public Action? ShowRating { get; set; }
+    /// <summary>The platform's rating prompt; the system manager's by default.</summary>
+    public Action ShowRating { get; set; } = static () => flow.SystemManager.Instance.ShowLikeInfo();
 
     public static string? getPath() => "UI/UISupport";
 
@@ -13,7 +13,7 @@ public sealed class UISupport : BaseUI, IFormPath
         switch (name)
         {
             case "btnYes":
-                ShowRating?.Invoke();
+                ShowRating();
                 CloseForm();
                 break;
             case "btnNo":

@@ -2,6 +2,7 @@ using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.input_camera;
 
 namespace BatteryBistro.Game.ui;
 
@@ -18,6 +19,7 @@ public static class UITemplateTypes
         ComponentTypeRegistry.Register<ChargeBarComponent>(nameof(ChargeBarComponent));
         ComponentTypeRegistry.Register<CurrencyComponent>(nameof(CurrencyComponent));
         ComponentTypeRegistry.Register<LanguageComponent>(nameof(LanguageComponent));
+        ComponentTypeRegistry.Register<TimeProgress>(nameof(TimeProgress));
         RegisterForms();
     }
 

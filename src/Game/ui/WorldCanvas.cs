@@ -38,6 +38,8 @@ public sealed class WorldCanvas : SingletonMonoBehavior<WorldCanvas>
         camera.ClearMode = CameraClearMode.DepthOnly;
         camera.CullingMask = UiLayers.UIMask;
         camera.Depth = CameraDepth;
+        // Keeps the interface camera's lens in step with the scene camera it rides on.
+        cameraObj.AddComponent<input_camera.FollowCamera>().selfCamera = camera;
         var world = obj.AddComponent<WorldCanvas>();
         world.Bind(canvas, camera);
         return world;

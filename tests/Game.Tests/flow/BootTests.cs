@@ -59,6 +59,35 @@ public sealed class BootTests : GameFixture
     }
 
     [Fact]
+    public void The_loading_form_shows_from_loading_and_closes_only_in_battle()
+    {
+        var shownIn = new List<(GameState, bool)>();
+        EventManager.Instance.RegisterEvent(EventEnum.GameStateChange, () =>
+            shownIn.Add((GameStateMgr.Instance.curState, Game.ui.UI.Instance.GetShowForm<Game.ui.UILoading>() != null)));
+        BootToBattle();
+        Assert.All(shownIn.Where(s => s.Item1 is > GameState.Loading and < GameState.Battle), s => Assert.True(s.Item2, $"hidden in {s.Item1}"));
+        Assert.Null(Game.ui.UI.Instance.GetShowForm<Game.ui.UILoading>());
+        Assert.NotNull(Game.ui.UI.Instance.GetShowForm<Game.ui.UIMain>());
+    }
+
+    [Fact]
+    public void The_scene_camera_leaves_the_interface_layer_to_the_interface_camera_and_both_can_be_switched_off()
+    {
+        BootToBattle();
+        var main = Engine.Rendering.Camera.Main!;
+        var follow = main.SceneObject.GetComponentInChildren<Game.input_camera.FollowCamera>()!;
+        Assert.Equal(Game.ui.WorldCanvas.CameraName, follow.Name);
+        Assert.Equal(~Engine.UI.UiLayers.UIMask, main.CullingMask);
+        Assert.Equal(Engine.UI.UiLayers.UIMask, follow.selfCamera!.CullingMask);
+
+        GameStateMgr.Instance.CloseSceneCameraRenderer();
+        Assert.Equal(0, main.CullingMask);
+        Assert.Equal(0, follow.selfCamera.CullingMask);
+        GameStateMgr.Instance.OpenSceneCameraRenderer();
+        Assert.Equal(~Engine.UI.UiLayers.UIMask, main.CullingMask);
+    }
+
+    [Fact]
     public void Switching_to_an_unused_state_logs_and_keeps_the_value()
     {
         BootToBattle();

@@ -104,6 +104,31 @@ public sealed class SteeringTests : HeadlessScenario
     }
 
     [Fact]
+    public void TheRootsKeySteeringUsesTheMainCameraAndWaitsOutItsFlights()
+    {
+        var cameraObject = BatteryBistro.Engine.Scene.SceneObject.Create("Main Camera");
+        cameraObject.AddComponent<BatteryBistro.Engine.Rendering.Camera>();
+        cameraObject.Transform.LocalEulerAngles = new Vector3(40f, 90f, 0f);
+        var follower = cameraObject.AddComponent<CameraFollowComponent>();
+        follower.followType = FollowType.Move;
+        var keys = BatteryBistro.Engine.Scene.SceneObject.Create("GameRoot").AddComponent<SteeringKeysComponent>();
+        Runtime.Input.SetKey(Key.W, true);
+
+        Host.StepFrame();
+        Assert.Equal(Vector2.Zero, ClientControlManager.Instance.PlayerInput);
+
+        follower.followType = FollowType.Always;
+        Host.StepFrame();
+        Assert.Equal(1f, ClientControlManager.Instance.PlayerInput.X, 4); // the camera looks along +x
+        Assert.True(keys.IsSteering);
+
+        keys.IsJoystickActive = () => true;
+        Runtime.Input.SetKey(Key.W, false);
+        Host.StepFrame();
+        Assert.Equal(1f, ClientControlManager.Instance.PlayerInput.X, 4); // an open joystick keeps its direction
+    }
+
+    [Fact]
     public void KnobStaysInsideTheBaseAndAZeroDragHasNoDirection()
     {
         var joystick = new JoystickModel(200f, 80f);

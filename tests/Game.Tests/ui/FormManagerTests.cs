@@ -1,5 +1,6 @@
 using System.Numerics;
 using BatteryBistro.Engine.UI;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.ui;
 
 namespace BatteryBistro.Game.Tests.ui;

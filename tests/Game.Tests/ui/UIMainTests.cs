@@ -3,6 +3,7 @@ using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.tutorial;
 using BatteryBistro.Game.ui;
 
@@ -160,6 +161,22 @@ public sealed class UIMainTests : UiScenario
         Assert.InRange(gold.X, 0, 375);
         Assert.InRange(gold.Y, 0, 200); // top left of the screen
         Assert.True(Forms.EffectInterface.DiamondEffectScreenPoint.X > gold.X);
+    }
+
+    [Fact]
+    public void Buff_countdowns_show_on_the_main_screen_while_a_buff_runs()
+    {
+        BuffManager.Instance.Init(BatteryBistro.Game.flow.ExtraClass.Instance, new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });
+        var boost = _main.Transform.Find("Boost")!.SceneObject;
+        Step();
+        Assert.False(boost.ActiveSelf);
+
+        BuffManager.Instance.AddBuffTime(BuffType.Boost, 65);
+        Step();
+
+        Assert.True(boost.ActiveSelf);
+        Assert.Equal("1m5s", _main.Transform.Find("Boost/lb_BoostTime")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.False(_main.Transform.Find("Speed")!.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -9,7 +9,8 @@ namespace BatteryBistro.Desktop.Rendering.Showcase;
 /// <summary>
 /// Developer modes of the desktop program for the renderer: "--render-bench [--seconds N] [--no-projector]"
 /// measures the full synthetic restaurant against bare 300-draw loops in one run; "--render-shot PATH [--small]"
-/// saves a picture.
+/// saves a picture (of a scene file of the game with "--scene Scenes/Restaurant", at a lower render resolution
+/// with "--render-scale 0.5").
 /// </summary>
 public static class RenderModes
 {
@@ -41,7 +42,7 @@ public static class RenderModes
         {
             exitCode = bench >= 0
                 ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"))
-                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"));
+                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args));
         }
         finally
         {
@@ -115,16 +116,17 @@ public static class RenderModes
         return 0;
     }
 
-    private static int Shot(string path, bool small)
+    /// <param name="scale">Render resolution as a share of the window ("--render-scale 0.5"); 1 draws at full size.</param>
+    private static int Shot(string path, bool small, string? scenePath, float scale)
     {
-        using var game = new ShowcaseGame(small);
+        using var game = new ShowcaseGame(small, scenePath);
 
         // A few frames so particles are under way and every mesh is uploaded.
         for (int i = 0; i < 30; i++)
         {
             Raylib.BeginDrawing();
             game.Step();
-            game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height, (int)(Width * scale), (int)(Height * scale));
             if (game.Preview?.TargetTexture is { } preview)
             {
                 // Render textures come out upside down in GL; a negative source height turns them the right way.
@@ -163,6 +165,18 @@ public static class RenderModes
         return values.Count == 0 ? 0 : values[values.Count / 2];
     }
 
+    private static string? SceneArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--scene");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static float ScaleArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--render-scale");
+        return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0.1f, 1f) : 1f;
+    }
+
     private static double SecondsArg(string[] args)
     {
         int i = Array.IndexOf(args, "--seconds");
@@ -173,25 +187,35 @@ public static class RenderModes
     private sealed class ShowcaseGame : IDisposable
     {
         private readonly EngineRuntime _runtime;
-        private readonly SyntheticRestaurant _scene;
+        private readonly SyntheticRestaurant? _scene;
         private float _time;
 
-        public ShowcaseGame(bool small)
+        /// <param name="scenePath">A scene file of the game to show instead of the synthetic restaurant.</param>
+        public ShowcaseGame(bool small, string? scenePath = null)
         {
             _runtime = new EngineRuntime(new HostOptions { PersistStore = false, WriteLogFile = false });
-            _scene = SyntheticRestaurant.Create(small);
+            if (scenePath != null)
+            {
+                Game.flow.GameSceneTypes.RegisterAll();
+                Engine.Data.SceneFile.LoadScene(scenePath);
+            }
+            else
+            {
+                _scene = SyntheticRestaurant.Create(small);
+            }
+
             Renderer.Initialize();
         }
 
         public SceneRenderer Renderer { get; } = new();
-        public Camera? Preview => _scene.Preview;
+        public Camera? Preview => _scene?.Preview;
         public int RendererCount => RenderWorld.Current.Renderers.Count;
 
         public void Step()
         {
             const float dt = 1f / 60f;
             _time += dt;
-            _scene.Animate(_time);
+            _scene?.Animate(_time);
             _runtime.Step(dt);
         }
 

@@ -3,16 +3,16 @@ using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
-using BatteryBistro.Game.input_camera;
+using BatteryBistro.Game.ui;
 
-namespace BatteryBistro.Game.ui;
+namespace BatteryBistro.Game.input_camera;
 
 /// <summary>
 /// The floating joystick: a press that begins outside the interface opens the base under the pointer, dragging
 /// moves the knob (kept inside the base) and steers the player in the drag's direction turned onto the ground by
 /// the camera's yaw; lifting the pointer closes it and stops. It stays closed while the camera flies.
 /// </summary>
-public sealed class UIMove : BaseUI
+public sealed class UIMove : BaseUI, IFormPath
 {
     public RectTransform? Control;
     public RectTransform? MoveNode;
@@ -31,11 +31,6 @@ public sealed class UIMove : BaseUI
         RegEvent<Vector3>(EventEnum.TouchStartWithOutUI, OnTouchStart);
         RegEvent<Vector3>(EventEnum.TouchMove, OnTouchMove);
         RegEvent<Vector3>(EventEnum.TouchEnd, OnTouchEnd);
-        var keys = EngineRuntime.Current.Scene.FindObjectOfType<SteeringKeysComponent>(includeInactive: true);
-        if (keys != null)
-        {
-            keys.IsJoystickActive = () => isTouch;
-        }
     }
 
     public void OnTouchStart(Vector3 position)
