@@ -1,0 +1,65 @@
+using System.Text.Json;
+using BatteryBistro.Headless;
+
+namespace BatteryBistro.Game.Tests.Headless;
+
+public sealed class RunnerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("bistro-runner-").FullName;
+
+    public void Dispose()
+    {
+        Engine.Diagnostics.EngineLog.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        Engine.Diagnostics.EngineLog.EchoToStandardError = false;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = HeadlessRunner.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames")]
+    [InlineData("--colour")]
+    [InlineData("--data-dir")]
+    public void A_bad_argument_gives_one_error_line_and_a_non_zero_exit(params string[] args)
+    {
+        var (code, output, errors) = Run(args);
+        Assert.NotEqual(0, code);
+        Assert.Empty(output);
+        Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.StartsWith("error: ", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_assets_folder_is_named_in_the_error()
+    {
+        var missing = Path.Combine(_folder, "no-assets");
+        var (code, _, errors) = Run("--assets", missing, "--data-dir", _folder);
+        Assert.NotEqual(0, code);
+        Assert.Contains(missing, errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Two_seconds_of_frames_reach_battle_and_the_json_report_carries_the_game_state()
+    {
+        var (code, output, errors) = Run("--frames", "120", "--json", "--data-dir", _folder);
+        Assert.True(code == 0, errors);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal("Battle", root.GetProperty("state").GetString());
+        Assert.Equal(0, root.GetProperty("gold").GetDouble());
+        Assert.Equal(0, root.GetProperty("diamonds").GetInt32());
+        Assert.Equal("PickMoney", root.GetProperty("tutorialStep").GetString());
+        var stations = root.GetProperty("stations").EnumerateArray().ToList();
+        Assert.Contains(stations, s => s.GetProperty("kind").GetString() == "DoorInfo" && !s.GetProperty("unlocked").GetBoolean());
+        Assert.Equal(8, stations.Count(s => s.GetProperty("kind").GetString() == "DinningTable"));
+        Assert.True(File.Exists(Path.Combine(_folder, "prefs.json")));
+    }
+}
