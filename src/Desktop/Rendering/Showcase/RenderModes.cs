@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace BatteryBistro.Desktop.Rendering.Showcase;
 
 /// <summary>
-/// Developer modes of the desktop program for the renderer: "--render-bench [--seconds N] [--no-projector]"
-/// measures the full synthetic restaurant against bare 300-draw loops in one run; "--render-shot PATH [--small]"
+/// Developer modes of the desktop program for the renderer: "--render-bench [--seconds N] [--no-projector]
+/// [--real]" measures the full synthetic restaurant (or, with "--real", the game's restaurant with every station
+/// built and a synthetic crowd) against bare 300-draw loops in one run; "--render-shot PATH [--small]"
 /// saves a picture (of a scene file of the game with "--scene Scenes/Restaurant", at a lower render resolution
 /// with "--render-scale 0.5").
 /// </summary>
@@ -41,8 +42,8 @@ public static class RenderModes
         try
         {
             exitCode = bench >= 0
-                ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"))
-                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args));
+                ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"), real: args.Contains("--real"))
+                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args), args.Contains("--real"));
         }
         finally
         {
@@ -54,10 +55,9 @@ public static class RenderModes
 
     /// <summary>
     /// The loops stay loaded and take turns in short rounds, so a busy machine slows them alike; the first round
-    /// of each warms caches and uploads meshes and is not counted. "--no-projector" measures the restaurant with
-    /// blob shadows only.
+    /// of each warms caches and uploads meshes and is not counted.
     /// </summary>
-    private static int Bench(double seconds, bool withProjector)
+    private static int Bench(double seconds, bool withProjector, bool real)
     {
         const int Rounds = 10;
         var bares = new[] { new BareLoop(detailed: false), new BareLoop(detailed: true) };
@@ -66,7 +66,7 @@ public static class RenderModes
             bare.Load();
         }
 
-        using var game = new ShowcaseGame(small: false);
+        using var game = new ShowcaseGame(small: false, real: real);
         if (!withProjector)
         {
             RenderWorld.Current.Projectors[0].SceneObject.SetActive(false);
@@ -106,7 +106,8 @@ public static class RenderModes
 
         double gameMs = Median(gameTimes);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"full restaurant{(withProjector ? "" : " (blob shadows only)")}: median {gameMs:0.00} ms over {gameTimes.Count} frames; {stats.DrawCalls} draw calls, {stats.Instances} instances, {stats.Vertices} vertices ({stats.ShadowVertices} in moving shadows, {stats.StaticVertices} static), {game.RendererCount} renderers"));
+        string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)");
+        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; {stats.DrawCalls} draw calls, {stats.Instances} instances, {stats.Vertices} vertices ({stats.ShadowVertices} in moving shadows, {stats.StaticVertices} static), {game.RendererCount} renderers"));
         for (int b = 0; b < bares.Length; b++)
         {
             double bareMs = Median(bareTimes[b]);
@@ -117,9 +118,9 @@ public static class RenderModes
     }
 
     /// <param name="scale">Render resolution as a share of the window ("--render-scale 0.5"); 1 draws at full size.</param>
-    private static int Shot(string path, bool small, string? scenePath, float scale)
+    private static int Shot(string path, bool small, string? scenePath, float scale, bool real)
     {
-        using var game = new ShowcaseGame(small, scenePath);
+        using var game = new ShowcaseGame(small, scenePath, real);
 
         // A few frames so particles are under way and every mesh is uploaded.
         for (int i = 0; i < 30; i++)
@@ -188,13 +189,19 @@ public static class RenderModes
     {
         private readonly EngineRuntime _runtime;
         private readonly SyntheticRestaurant? _scene;
+        private readonly RealRestaurant? _real;
         private float _time;
 
         /// <param name="scenePath">A scene file of the game to show instead of the synthetic restaurant.</param>
-        public ShowcaseGame(bool small, string? scenePath = null)
+        /// <param name="real">The game's restaurant, every station built, with a synthetic crowd.</param>
+        public ShowcaseGame(bool small, string? scenePath = null, bool real = false)
         {
             _runtime = new EngineRuntime(new HostOptions { PersistStore = false, WriteLogFile = false });
-            if (scenePath != null)
+            if (real)
+            {
+                _real = RealRestaurant.Create();
+            }
+            else if (scenePath != null)
             {
                 Game.flow.GameSceneTypes.RegisterAll();
                 Engine.Data.SceneFile.LoadScene(scenePath);
@@ -216,6 +223,7 @@ public static class RenderModes
             const float dt = 1f / 60f;
             _time += dt;
             _scene?.Animate(_time);
+            _real?.Step(_time);
             _runtime.Step(dt);
         }
 
