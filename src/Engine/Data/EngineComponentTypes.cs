@@ -38,5 +38,6 @@ public static class EngineComponentTypes
         ComponentTypeRegistry.Register<Text>(nameof(Text));
         ComponentTypeRegistry.Register<Button>(nameof(Button));
         ComponentTypeRegistry.Register<Animator>(nameof(Animator));
+        ComponentTypeRegistry.Register<TintVariants>(nameof(TintVariants));
     }
 }

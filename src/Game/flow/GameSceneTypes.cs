@@ -8,10 +8,11 @@ namespace BatteryBistro.Game.flow;
 /// <summary>Every component the game's scene and template files may name, registered under its class name.</summary>
 public static class GameSceneTypes
 {
-    /// <summary>Registers the engine's and the game's components; safe to call again.</summary>
+    /// <summary>Registers the engine's and the game's components and the animator controllers the character files name; safe to call again.</summary>
     public static void RegisterAll()
     {
         EngineComponentTypes.RegisterAll();
+        CharacterAnimatorController.Get();
         Register<LoadComponent>();
         Register<PlaceTypeComponent>();
         Register<ProduceFoodComponent>();
