@@ -8,7 +8,10 @@ public enum CameraClearMode
 {
     SolidColor,
 
-    /// <summary>Keeps the colour of cameras drawn before it and only clears depth.</summary>
+    /// <summary>
+    /// Keeps the colour of cameras drawn before it. The desktop renderer cannot clear depth alone, so depth is
+    /// kept too: this camera's objects still hide behind nearer ones drawn before it.
+    /// </summary>
     DepthOnly,
     Nothing,
 }

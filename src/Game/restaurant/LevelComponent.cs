@@ -109,16 +109,7 @@ public sealed class LevelComponent : Component, TouchEventInterface
             return;
         }
 
-        double cost = Data.GetLevelUpCost();
-        if (lb_cost != null)
-        {
-            lb_cost.Content = new BigNumber(Math.Max(0, cost - readyCost)).ToValue();
-        }
-
-        if (progress != null)
-        {
-            progress.FillAmount = cost > 0 ? (float)(readyCost / cost) : 1f;
-        }
+        PadDisplay.Show(lb_cost, progress, Data.GetLevelUpCost(), readyCost);
     }
 
     private void GrantAdvertisedLevel(string key)

@@ -59,16 +59,7 @@ public sealed class UnlockComponent : Component, TouchEventInterface
             return;
         }
 
-        double cost = Data.GetUnlockCost();
-        if (lb_cost != null)
-        {
-            lb_cost.Content = new BigNumber(Math.Max(0, cost - readyCost)).ToValue();
-        }
-
-        if (progress != null)
-        {
-            progress.FillAmount = cost > 0 ? (float)(readyCost / cost) : 1f;
-        }
+        PadDisplay.Show(lb_cost, progress, Data.GetUnlockCost(), readyCost);
     }
 
     private IEnumerator FlyCoin(Transform coin, double snapshot)

@@ -23,20 +23,7 @@ public static partial class ComTool
     }
 
     /// <summary>The rotation whose +Z axis points along <paramref name="forward"/> and whose +Y leans to <paramref name="up"/>.</summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        Vector3 f = Vector3.Normalize(forward);
-        Vector3 r = Vector3.Cross(up, f);
-        // Looking straight along the up axis leaves the roll free; keep world right then.
-        r = r.LengthSquared() < 1e-12f ? Vector3.UnitX : Vector3.Normalize(r);
-        Vector3 u = Vector3.Cross(f, r);
-        var basis = new Matrix4x4(
-            r.X, r.Y, r.Z, 0f,
-            u.X, u.Y, u.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
-    }
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up) => Engine.Scene.EulerMath.LookRotation(forward, up);
 
     // Turns the model's own front axis onto +Z before the look rotation is applied.
     private static Quaternion FrontCorrection(Vector3 selfDirection)
