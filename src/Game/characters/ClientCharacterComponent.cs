@@ -99,6 +99,10 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         itemParentComponents.Clear();
         SceneObject.GetComponentsInChildren(itemParentComponents, includeInactive: true);
         animatorInfo = new AnimatorInfo<AnimationState>(SceneObject.GetComponentInChildren<Animator>(includeInactive: true), BatteryBistro.Game.characters.AnimatorInfo.DefaultKey);
+        if (input_camera.ProjectionComponent.Find() is { } projector)
+        {
+            projector.FollowNode = Transform;
+        }
     }
 
     /// <summary>Full charge, the carried stacks' layouts and limits, then the start position.</summary>

@@ -40,6 +40,7 @@ public static class GameSceneTypes
         Register<LevelComponent>();
         Register<CoinComponent>();
         Register<CameraFollowComponent>();
+        Register<ProjectionComponent>();
     }
 
     private static void Register<T>() where T : Engine.Scene.Component, new() => ComponentTypeRegistry.Register<T>(typeof(T).Name);

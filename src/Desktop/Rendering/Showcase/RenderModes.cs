@@ -74,13 +74,21 @@ public static class RenderModes
 
         var bareTimes = new[] { new List<double>(), new List<double>() };
         var gameTimes = new List<double>();
-        var stats = new RenderStats();
+        // Per-frame sums, averaged in the report (moving shadows are redrawn every other frame).
+        double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0;
+        int frames = 0;
         void DrawGame()
         {
             game.Step();
             game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
             OverlayStandIn.Draw(Width);
-            stats = game.Renderer.Stats;
+            var stats = game.Renderer.Stats;
+            draws += stats.DrawCalls;
+            instances += stats.Instances;
+            vertices += stats.Vertices;
+            shadowVertices += stats.ShadowVertices;
+            staticVertices += stats.StaticVertices;
+            frames++;
         }
 
         double slice = seconds / Rounds / 3;
@@ -107,7 +115,7 @@ public static class RenderModes
         double gameMs = Median(gameTimes);
         var c = CultureInfo.InvariantCulture;
         string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)");
-        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; {stats.DrawCalls} draw calls, {stats.Instances} instances, {stats.Vertices} vertices ({stats.ShadowVertices} in moving shadows, {stats.StaticVertices} static), {game.RendererCount} renderers"));
+        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers"));
         for (int b = 0; b < bares.Length; b++)
         {
             double bareMs = Median(bareTimes[b]);
