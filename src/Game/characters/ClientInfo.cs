@@ -61,14 +61,48 @@ public sealed class ClientInfo : BaseBuildings
     /// <summary>Base gold for each food eaten at a table, by earning level.</summary>
     public double GetDinnerPrize() => CostAt(DinnerPrizeList, EarningLevelInfo.Level);
 
-    /// <summary>Creates the player character from its template under <paramref name="parent"/> and binds it.</summary>
+    /// <summary>The upgrade office bound by <see cref="LoadComponent"/>.</summary>
+    public OfficeComponent? component { get; private set; }
+
+    /// <summary>
+    /// Creates the player character from its template under <paramref name="parent"/> and binds it, then binds the
+    /// upgrade office found under <paramref name="parent"/> (or made there from its template).
+    /// </summary>
     public void LoadComponent(Transform parent)
     {
-        if (ClientCharacterComponent != null)
+        if (ClientCharacterComponent == null)
         {
-            return;
+            CreateCharacter(parent);
         }
 
+        if (component == null)
+        {
+            component = StationBinding.FindOrCreate<OfficeComponent>(parent, static g => g.Office, this);
+            component?.LoadData(this);
+        }
+    }
+
+    /// <summary>Binds a character that already exists (a test or a scene that carries one).</summary>
+    public void Bind(ClientCharacterComponent character)
+    {
+        ClientCharacterComponent = character;
+        character.LoadData(this);
+    }
+
+    public void InitData()
+    {
+        ClientCharacterComponent?.InitData();
+        component?.InitData();
+    }
+
+    public void OnUpdate()
+    {
+        ClientCharacterComponent?.OnUpdate();
+        component?.OnUpdate();
+    }
+
+    private void CreateCharacter(Transform parent)
+    {
         string path = ConfigManager.general?.ClientCharacter ?? "";
         var character = TemplateLibrary.Instantiate(path, parent)?.GetComponentInChildren<ClientCharacterComponent>(includeInactive: true);
         if (character == null)
@@ -79,15 +113,4 @@ public sealed class ClientInfo : BaseBuildings
 
         Bind(character);
     }
-
-    /// <summary>Binds a character that already exists (a test or a scene that carries one).</summary>
-    public void Bind(ClientCharacterComponent character)
-    {
-        ClientCharacterComponent = character;
-        character.LoadData(this);
-    }
-
-    public void InitData() => ClientCharacterComponent?.InitData();
-
-    public void OnUpdate() => ClientCharacterComponent?.OnUpdate();
 }

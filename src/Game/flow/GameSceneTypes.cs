@@ -21,6 +21,9 @@ public static class GameSceneTypes
         Register<PackingTableComponent>();
         Register<PackBoxSellComponent>();
         Register<RechargeComponent>();
+        Register<OfficeComponent>();
+        Register<HRHireComponent>();
+        Register<HireUnlockComponent>();
         Register<TrashCanComponent>();
         Register<UnlockComponent>();
         Register<BeTouchUIComponent>();

@@ -44,10 +44,7 @@ public sealed class LoadComponent : Component
         TrashCanComponent?.InitData();
     }
 
-    /// <summary>
-    /// Points the camera at the station a tutorial step asks to build; it flies there and back. The offices'
-    /// components bind with their own stations; until then those steps move nothing.
-    /// </summary>
+    /// <summary>Points the camera at the station a tutorial step asks to build; it flies there and back.</summary>
     public void ShowMoveGuide(GuideType guideType)
     {
         var target = GuideTarget(guideType);
@@ -105,7 +102,9 @@ public sealed class LoadComponent : Component
             GuideType.CreateKitchen => At(world.ProduceFoodsList, 0, static r => r.component),
             GuideType.CreateCounter => At(world.CashierDeskList, 0, static r => r.component),
             GuideType.CreateSecondTable => At(world.DinningTableList, 1, static r => r.component),
+            GuideType.CreateHROffice => world.HireCharacterManager.component?.Transform,
             GuideType.CreateRecharge => world.RechargeInfo?.component?.Transform,
+            GuideType.CreateUpgradeOffice => world.ClientInfo.component?.Transform,
             GuideType.CreateBoxSell => At(world.PackBoxSellList, 0, static r => r.component),
             GuideType.CreatePackageTable => At(world.PackingTableList, 0, static r => r.component),
             _ => null,

@@ -9,7 +9,7 @@ public readonly record struct StationReport(string Kind, int Id, bool Unlocked, 
     public static StationReport Of(BaseBuildings record) =>
         new(record.KindName, record.ID, record.UnlockInfo.IsUnlock, record is BaseBuildsWithLevel withLevel ? withLevel.LevelInfo.Level : null);
 
-    /// <summary>Every station of the world: door, charging pile and its places, upgrade office, then each list in order.</summary>
+    /// <summary>Every station of the world: door, charging pile and its places, upgrade office, HR office, then each list in order.</summary>
     public static List<StationReport> Collect(WorldInfo world)
     {
         var list = new List<StationReport>();
@@ -28,6 +28,7 @@ public readonly record struct StationReport(string Kind, int Id, bool Unlocked, 
         }
 
         list.Add(Of(world.ClientInfo));
+        list.Add(Of(world.HireCharacterManager));
         world.ProduceFoodsList.ForEach(r => list.Add(Of(r)));
         world.CashierDeskList.ForEach(r => list.Add(Of(r)));
         world.DinningTableList.ForEach(r => list.Add(Of(r)));

@@ -20,15 +20,19 @@ public sealed class WorldInfo : LogClass
     public WorldInfo(int worldID)
     {
         WorldID = worldID;
+        HireCharacterManager = new HireCharacterManager(0);
         ClientInfo = new ClientInfo(0);
         isFirstGame = new SaveBoolData("R725_firstGame", true);
     }
 
+    /// <summary>The staff record: the staff upgrades, bound at the HR office.</summary>
+    public HireCharacterManager HireCharacterManager { get; }
+
     /// <summary>
-    /// The staff record's hire-count level (how many staff members are hired); the staff record provides it when it
-    /// is created with the world. Without staff the restaurant earns nothing while the player is away.
+    /// Who makes the hire pads' fixed staff members. Until someone does, a paid hire pad shows its hired look and
+    /// nobody stands at its place.
     /// </summary>
-    public Func<int>? HireCountLevel { get; set; }
+    public FixedHireInterface? FixedHire { get; set; }
 
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }
@@ -86,6 +90,7 @@ public sealed class WorldInfo : LogClass
     /// <summary>Shows every station, in the order the stations expect.</summary>
     public void InitData()
     {
+        HireCharacterManager.InitData();
         ClientInfo.InitData();
         DoorInfo?.InitData();
         RechargeInfo?.InitData();
@@ -99,6 +104,7 @@ public sealed class WorldInfo : LogClass
 
     public void OnUpdate()
     {
+        HireCharacterManager.OnUpdate();
         ClientInfo.OnUpdate();
         DoorInfo?.OnUpdate();
         RechargeInfo?.OnUpdate();
@@ -258,6 +264,7 @@ public sealed class WorldInfo : LogClass
                 PackBoxSellList.Add(window);
                 break;
             case PlaceType.HRHire:
+                HireCharacterManager.LoadComponent(at);
                 break;
             case PlaceType.Office:
                 ClientInfo.LoadComponent(at);

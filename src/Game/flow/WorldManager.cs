@@ -78,7 +78,7 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
     {
         var world = CurrentWorldInfo;
         float foodPrize = world.ClientInfo.GetFoodPrize();
-        int hired = world.HireCountLevel?.Invoke() ?? 0;
+        int hired = world.HireCharacterManager.HireCountLevelInfo.Level;
         return foodPrize * hired / 5f;
     }
 
@@ -105,6 +105,7 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
             GuideType.PutFoodOnCounter => First(world.CashierDeskList)?.ItemPlaceInfo.ItemCount >= 1,
             GuideType.SellFood or GuideType.HireCashier => First(world.CashierDeskList)?.HireInfo.IsUnlock == true,
             GuideType.CreateSecondTable => world.DinningTableList.Count > 1 && world.DinningTableList[1].UnlockInfo.IsUnlock,
+            GuideType.CreateHROffice => world.HireCharacterManager.UnlockInfo.IsUnlock,
             GuideType.PutFoodOnPackageTable => First(world.PackingTableList)?.FoodItemPlace.ItemCount >= 1,
             GuideType.PickUpFoodPackage => First(world.PackBoxSellList)?.BoxItemPlace.ItemCount >= 1,
             _ => false,

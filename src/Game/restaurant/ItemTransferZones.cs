@@ -1,5 +1,7 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.platform;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -35,7 +37,7 @@ public sealed class TakeInItemComponent : Component, TouchEventInterface
         return true;
     }
 
-    public void OnTouchResponses(CanTouchEventInterface character) => WorkOneTime(character.GetTakeOutItem(takeType));
+    public void OnTouchResponses(CanTouchEventInterface character) => ItemTransferZone.VibrateIfMoved(WorkOneTime(character.GetTakeOutItem(takeType)));
 }
 
 /// <summary>A station's pick-up spot: each response moves one item from the station onto the character's stack.</summary>
@@ -70,7 +72,7 @@ public sealed class TakeOutItemComponent : Component, TouchEventInterface
         return true;
     }
 
-    public void OnTouchResponses(CanTouchEventInterface character) => WorkOneTime(character.GetTakeInItem(takeType));
+    public void OnTouchResponses(CanTouchEventInterface character) => ItemTransferZone.VibrateIfMoved(WorkOneTime(character.GetTakeInItem(takeType)));
 }
 
 internal static class ItemTransferZone
@@ -82,6 +84,15 @@ internal static class ItemTransferZone
         if (zone != null)
         {
             zone.sendTarget = receiver;
+        }
+    }
+
+    /// <summary>A light bump when a response moved an item; staff working a station directly feel nothing.</summary>
+    public static void VibrateIfMoved(bool moved)
+    {
+        if (moved)
+        {
+            SystemManager.Instance.PlayVibrate(HapticPreset.LightImpact);
         }
     }
 }

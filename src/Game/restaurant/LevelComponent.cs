@@ -3,6 +3,8 @@ using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.platform;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -86,6 +88,7 @@ public sealed class LevelComponent : Component, TouchEventInterface
         {
             double snapshot = Data.ReadyCost;
             var coin = character.GetTakeOutItem(TakeType.Money)?.TakeOutItem();
+            SystemManager.Instance.PlayVibrate(HapticPreset.LightImpact);
             if (coin != null)
             {
                 StartRoutine(FlyCoin(coin, snapshot));

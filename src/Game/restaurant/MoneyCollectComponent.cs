@@ -1,6 +1,8 @@
 using System.Numerics;
 using BatteryBistro.Engine.Physics;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.platform;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -97,6 +99,7 @@ public sealed class MoneyCollectComponent : Component, TouchEventInterface
             return;
         }
 
+        SystemManager.Instance.PlayVibrate(HapticPreset.LightImpact);
         double gold = Data.Gold;
         int shown = goldNodeList.Count;
         double amount = 0;

@@ -3,6 +3,8 @@ using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.platform;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -40,6 +42,7 @@ public sealed class UnlockComponent : Component, TouchEventInterface
             return;
         }
 
+        SystemManager.Instance.PlayVibrate(HapticPreset.LightImpact);
         double snapshot = Data.ReadyCost;
         var coin = character.GetTakeOutItem(TakeType.Money)?.TakeOutItem();
         if (coin == null)

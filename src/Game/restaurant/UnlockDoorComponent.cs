@@ -43,12 +43,7 @@ public sealed class UnlockDoorComponent : BaseBuildingsComponent<DoorInfo>, IGui
         guide.CompleteGuide(GuideType.CreateDoor);
 
         // Show the player where the tutorial goes next: the first table.
-        var world = WorldManager.Instance.CurrentWorldInfo;
-        var table = world.DinningTableList.Count > 0 ? world.DinningTableList[0].component : null;
-        if (table != null)
-        {
-            world.VisitWithCamera(table.Transform, static () => { });
-        }
+        WorldManager.Instance.CurrentWorldInfo.component?.ShowMoveGuide(GuideType.CreateTable);
     }
 
     /// <summary>While locked, the pad shows only after the starting money was picked up.</summary>

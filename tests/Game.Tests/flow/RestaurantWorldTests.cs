@@ -32,10 +32,10 @@ public sealed class RestaurantWorldTests : IDisposable
         Assert.NotNull(World.component!.TrashCanComponent);
 
         var report = World.GetStationReport();
-        Assert.Equal(18, report.Count); // door, pile and its 2 places, upgrade office, 2 kitchens, counter, 8 tables, packing table, window
+        Assert.Equal(19, report.Count); // door, pile and its 2 places, the two offices, 2 kitchens, counter, 8 tables, packing table, window
         Assert.All(report, s => Assert.False(s.Unlocked, s.Kind + s.Id));
-        Assert.Equal(new[] { "DoorInfo", "RechargeInfo", "RechargeInfoChild", "RechargeInfoChild", "ClientInfo", "ProduceFoods", "ProduceFoods", "CashierDesk" },
-            report.Take(8).Select(s => s.Kind));
+        Assert.Equal(new[] { "DoorInfo", "RechargeInfo", "RechargeInfoChild", "RechargeInfoChild", "ClientInfo", "HireCharacterManager", "ProduceFoods", "ProduceFoods", "CashierDesk" },
+            report.Take(9).Select(s => s.Kind));
         Assert.Equal(0, report.Single(s => s.Kind == "CashierDesk").Level);
         Assert.Null(report.Single(s => s.Kind == "DoorInfo").Level);
 
@@ -105,6 +105,7 @@ public static class WorldWith
         }
 
         world.ClientInfo.UnlockInfo.Unlock(true);
+        world.HireCharacterManager.UnlockInfo.Unlock(true);
         world.ProduceFoodsList.ForEach(r => r.UnlockInfo.Unlock(true));
         world.CashierDeskList.ForEach(r =>
         {

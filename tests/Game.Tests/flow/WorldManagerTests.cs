@@ -46,7 +46,7 @@ public sealed class WorldManagerTests : IDisposable
     public void EarningSpeedIsFoodPriceTimesHiredStaffOverFive(int earningLevel, int hired, double perSecond)
     {
         scene.World.ClientInfo.EarningLevelInfo.SetLevel(earningLevel);
-        scene.World.HireCountLevel = () => hired;
+        scene.World.HireCharacterManager.HireCountLevelInfo.SetLevel(hired);
 
         Assert.Equal(perSecond, Manager.ProduceSpeedSec(), 6);
     }

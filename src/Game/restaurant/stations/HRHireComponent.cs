@@ -1,0 +1,22 @@
+using BatteryBistro.Game.characters;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.ui;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>
+/// The HR office, over the staff record: walking in opens the staff panel. It appears once the second dining
+/// table is open; building it sends the tutorial on to the charging pile.
+/// </summary>
+public sealed class HRHireComponent : BaseRoomComponent<HireCharacterManager>
+{
+    protected override GuideType BuildStep => GuideType.CreateHROffice;
+
+    protected override GuideType NextStep => GuideType.CreateRecharge;
+
+    protected override void ShowPanel() => UI.Instance.ShowForm<UIStaff>();
+
+    protected override bool IsLockShown(WorldInfo world) =>
+        world.DinningTableList.Count > 1 && world.DinningTableList[1].UnlockInfo.IsUnlock;
+}

@@ -1,0 +1,21 @@
+using BatteryBistro.Game.characters;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.ui;
+
+namespace BatteryBistro.Game.restaurant;
+
+/// <summary>
+/// The upgrade office, over the player's record: walking in opens the player upgrade panel. It appears once the
+/// charging pile is open; building it sends the tutorial on to the drive-through window.
+/// </summary>
+public sealed class OfficeComponent : BaseRoomComponent<ClientInfo>
+{
+    protected override GuideType BuildStep => GuideType.CreateUpgradeOffice;
+
+    protected override GuideType NextStep => GuideType.CreateBoxSell;
+
+    protected override void ShowPanel() => UI.Instance.ShowForm<UIPlayer>();
+
+    protected override bool IsLockShown(WorldInfo world) => world.RechargeInfo?.UnlockInfo.IsUnlock == true;
+}
