@@ -65,6 +65,8 @@ public sealed class SceneDataTests : IDisposable
 
         // Stations without a template carry their component under the marker.
         Assert.NotNull(markers[kinds.IndexOf(PlaceType.Charge)].SceneObject.GetComponentInChildren<RechargeComponent>(includeInactive: true));
+        Assert.NotNull(markers[kinds.IndexOf(PlaceType.HRHire)].SceneObject.GetComponentInChildren<HRHireComponent>(includeInactive: true));
+        Assert.NotNull(markers[kinds.IndexOf(PlaceType.Office)].SceneObject.GetComponentInChildren<OfficeComponent>(includeInactive: true));
         Assert.NotNull(markers[doorIndex].SceneObject.GetComponentInChildren<MoneyCollectComponent>(includeInactive: true));
         Assert.NotNull(root.GetComponent<LoadComponent>()!.FirstStartPos);
     }

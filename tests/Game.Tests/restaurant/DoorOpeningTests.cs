@@ -44,6 +44,20 @@ public sealed class DoorOpeningTests : IDisposable
     }
 
     [Fact]
+    public void OpeningTheDoorAtItsStepSendsTheCameraGuideToTheFirstTable()
+    {
+        WorldManager.Instance.GuideManager.SetGuide(GuideType.CreateDoor);
+        game.World.DoorInfo!.UnlockInfo.Unlock(true);
+
+        Door.ShowUnlockEffect();
+
+        var camera = game.World.component!.CameraFollowComponent!;
+        Assert.True(WorldManager.Instance.GuideManager.CurrentGuideData.IsComplete);
+        Assert.Equal(BatteryBistro.Game.input_camera.FollowType.Move, camera.followType);
+        Assert.Same(game.World.DinningTableList[0].component!.Transform, camera.followNode);
+    }
+
+    [Fact]
     public void ASecondStartKeepsTheOpenDoorAndAddsNoStartingMoney()
     {
         game.Play(RouteScript.Opening);
