@@ -64,6 +64,7 @@ public class WorldUpdateBenchmark
         world.DoorInfo?.UnlockInfo.Unlock(true);
         world.RechargeInfo?.UnlockInfo.Unlock(true);
         world.ClientInfo.UnlockInfo.Unlock(true);
+        world.HireCharacterManager.UnlockInfo.Unlock(true);
         foreach (var r in world.ProduceFoodsList)
         {
             r.UnlockInfo.Unlock(true);
