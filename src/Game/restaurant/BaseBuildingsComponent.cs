@@ -63,6 +63,7 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
         else
         {
             UIUnlock?.InitData(this);
+            RevealLockedLook(); // no flash of pads that are not offered yet
         }
     }
 
