@@ -63,7 +63,6 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
         else
         {
             UIUnlock?.InitData(this);
-            RevealLockedLook(); // no flash of pads that are not offered yet
         }
     }
 
