@@ -40,6 +40,8 @@ public sealed class LevelComponent : Component, TouchEventInterface
     /// <summary>The video offer; none until the advertising front sets it, so the pad then always takes money.</summary>
     public static ILevelAdOffer? AdOffer { get; set; }
 
+    static LevelComponent() => RegisterReset();
+
     public SaveGoldLevelInfo? Data { get; private set; }
 
     protected override void Wake()
@@ -148,4 +150,11 @@ public sealed class LevelComponent : Component, TouchEventInterface
 
         ShowProgress(snapshot);
     }
+
+    // Registered from the start and again after every reset, so an offer set by one game never reaches the next.
+    private static void RegisterReset() => Engine.Core.ResetRegistry.Register(static () =>
+    {
+        AdOffer = null;
+        RegisterReset();
+    });
 }
