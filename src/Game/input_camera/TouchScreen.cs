@@ -16,22 +16,19 @@ public sealed class TouchScreen : SingletonMonoBehavior<TouchScreen>
 {
     public static float DurationTime = 60f;
     private static float currentTime;
-    private static bool resetRegistered;
 
     public Func<bool> IsStartADIntervalTimeFun = static () => false;
     public Vector2 oldPos1;
     public Vector2 oldPos2;
     public bool isWithOutUI;
 
+    static TouchScreen() => RegisterReset();
+
     /// <summary>Seconds counted towards the next timed interstitial; the advertising front resets it when it shows one.</summary>
     public static float CurrentTime
     {
         get => currentTime;
-        set
-        {
-            RegisterReset();
-            currentTime = value;
-        }
+        set => currentTime = value;
     }
 
     /// <summary>Shows an interstitial; the advertising front sets it.</summary>
@@ -181,20 +178,13 @@ public sealed class TouchScreen : SingletonMonoBehavior<TouchScreen>
         }
     }
 
-    private static void RegisterReset()
+    // Registered from the start and again after every reset, so a hook or interval set from outside never
+    // outlives a scenario.
+    private static void RegisterReset() => ResetRegistry.Register(static () =>
     {
-        if (resetRegistered)
-        {
-            return;
-        }
-
-        resetRegistered = true;
-        ResetRegistry.Register(static () =>
-        {
-            currentTime = 0f;
-            DurationTime = 60f;
-            ShowInterstitial = null;
-            resetRegistered = false;
-        });
-    }
+        currentTime = 0f;
+        DurationTime = 60f;
+        ShowInterstitial = null;
+        RegisterReset();
+    });
 }

@@ -70,6 +70,23 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
     {
     }
 
+    /// <summary>
+    /// Whether a locked station shows its locked look (outline and unlock pad) yet: stations appear only once
+    /// the ones before them are open, so the player is never offered a pad out of turn.
+    /// </summary>
+    protected virtual bool IsRevealed(WorldInfo world) => true;
+
+    /// <summary>Per frame while locked: shows or hides the locked look by <see cref="IsRevealed"/>.</summary>
+    protected void RevealLockedLook()
+    {
+        if (Data == null || Data.UnlockInfo.IsUnlock || !WorldManager.HasInstance || !WorldManager.Instance.IsInitialised)
+        {
+            return;
+        }
+
+        Lock?.SetActive(IsRevealed(WorldManager.Instance.CurrentWorldInfo));
+    }
+
     /// <summary>Restarts an effect object: off and on again, so its particles play from the start.</summary>
     protected static void PlayEffect(SceneObject? effect)
     {
@@ -110,6 +127,7 @@ public abstract class BaseBuildingsWithLevelComponent<T> : BaseBuildingsComponen
     /// <summary>The level pad: hidden until the tutorial passes the second table, and at the maximum level.</summary>
     public override void OnUpdate()
     {
+        RevealLockedLook();
         if (UILevel == null)
         {
             return;

@@ -40,6 +40,8 @@ public sealed class LevelComponent : Component, TouchEventInterface
     /// <summary>The video offer; none until the advertising front sets it, so the pad then always takes money.</summary>
     public static ILevelAdOffer? AdOffer { get; set; }
 
+    static LevelComponent() => RegisterReset();
+
     public SaveGoldLevelInfo? Data { get; private set; }
 
     protected override void Wake()
@@ -130,11 +132,7 @@ public sealed class LevelComponent : Component, TouchEventInterface
 
     private IEnumerator FlyCoin(Transform coin, double snapshot)
     {
-        var end = Transform.Position;
-        var start = coin.Position;
-        var mid = new Vector3((end.X + start.X) / 2f, start.Y + 1f, (end.Z + start.Z) / 2f);
-        yield return StartRoutine(SaveItemComponent.MoveAction(coin, end, mid, CoinFlyTime, MoveSpace.World));
-        MoneyCoins.Recycle(coin);
+        yield return StartRoutine(MoneyCoins.FlyAndRecycle(coin, Transform.Position, CoinFlyTime));
         Land(snapshot);
     }
 
@@ -148,4 +146,11 @@ public sealed class LevelComponent : Component, TouchEventInterface
 
         ShowProgress(snapshot);
     }
+
+    // Registered from the start and again after every reset, so an offer set by one game never reaches the next.
+    private static void RegisterReset() => Engine.Core.ResetRegistry.Register(static () =>
+    {
+        AdOffer = null;
+        RegisterReset();
+    });
 }

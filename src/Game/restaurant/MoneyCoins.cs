@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
@@ -24,6 +26,23 @@ public static class MoneyCoins
         var coin = path.Length > 0 ? TemplateLibrary.Instantiate(path, parent) : null;
         coin ??= SceneObject.Create("Money", parent);
         return coin.Transform;
+    }
+
+    /// <summary>
+    /// Flies a coin in world space to <paramref name="end"/> over an arc one unit above where it starts, then
+    /// returns it. The start is read at the first step.
+    /// </summary>
+    public static IEnumerator FlyAndRecycle(Transform coin, Vector3 end, float seconds)
+    {
+        var start = coin.Position;
+        var mid = new Vector3((end.X + start.X) / 2f, start.Y + 1f, (end.Z + start.Z) / 2f);
+        var move = SaveItemComponent.MoveAction(coin, end, mid, seconds, MoveSpace.World);
+        while (move.MoveNext())
+        {
+            yield return move.Current;
+        }
+
+        Recycle(coin);
     }
 
     /// <summary>Returns a coin that has landed.</summary>

@@ -67,11 +67,7 @@ public sealed class UnlockComponent : Component, TouchEventInterface
 
     private IEnumerator FlyCoin(Transform coin, double snapshot)
     {
-        var end = Transform.Position;
-        var start = coin.Position;
-        var mid = new Vector3((end.X + start.X) / 2f, start.Y + 1f, (end.Z + start.Z) / 2f);
-        yield return StartRoutine(SaveItemComponent.MoveAction(coin, end, mid, CoinFlyTime, MoveSpace.World));
-        MoneyCoins.Recycle(coin);
+        yield return StartRoutine(MoneyCoins.FlyAndRecycle(coin, Transform.Position, CoinFlyTime));
         Land(snapshot);
     }
 

@@ -46,16 +46,10 @@ public sealed class UnlockDoorComponent : BaseBuildingsComponent<DoorInfo>, IGui
         WorldManager.Instance.CurrentWorldInfo.component?.ShowMoveGuide(GuideType.CreateTable);
     }
 
-    /// <summary>While locked, the pad shows only after the starting money was picked up.</summary>
-    public override void OnUpdate()
-    {
-        if (Data == null || Data.UnlockInfo.IsUnlock)
-        {
-            return;
-        }
+    public override void OnUpdate() => RevealLockedLook();
 
-        Lock?.SetActive(CurrentGuide() > GuideType.PickMoney);
-    }
+    /// <summary>While locked, the pad shows only after the starting money was picked up.</summary>
+    protected override bool IsRevealed(WorldInfo world) => CurrentGuide() > GuideType.PickMoney;
 
     public bool CanShowGuide(GuideType guideType) => true;
 

@@ -62,4 +62,19 @@ public sealed class RunnerTests : IDisposable
         Assert.Equal(8, stations.Count(s => s.GetProperty("kind").GetString() == "DinningTable"));
         Assert.True(File.Exists(Path.Combine(_folder, "prefs.json")));
     }
+
+    [Fact]
+    public void After_the_door_the_first_table_is_built_for_five_gold_and_the_tutorial_moves_to_the_kitchen()
+    {
+        var route = Path.Combine(_folder, "table.route");
+        File.WriteAllText(route, "walk Door/MoneyPile\nstand 3\nwalk Door/UnlockPad\nstand 3\nwalk Table0/UnlockPad\nstand 4\n");
+        var (code, output, errors) = Run("--route", route, "--json", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(code == 0, errors);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal("CreateKitchen", root.GetProperty("tutorialStep").GetString());
+        Assert.Equal(150, root.GetProperty("gold").GetDouble()); // 180, less the door's 25 and the table's 5
+        Assert.Contains(root.GetProperty("stations").EnumerateArray(),
+            s => s.GetProperty("kind").GetString() == "DinningTable" && s.GetProperty("id").GetInt32() == 0 && s.GetProperty("unlocked").GetBoolean());
+    }
 }

@@ -40,7 +40,8 @@ public sealed class RestaurantWorldTests : IDisposable
         Assert.Null(report.Single(s => s.Kind == "DoorInfo").Level);
 
         var tables = World.DinningTableList.Select(t => t.component!).ToList();
-        Assert.All(tables, t => Assert.True(t.Lock!.ActiveInHierarchy && !t.Unlock!.ActiveSelf));
+        // Nothing is built, and no table offers its pad before the door is open.
+        Assert.All(tables, t => Assert.True(!t.Lock!.ActiveSelf && !t.Unlock!.ActiveSelf));
     }
 
     [Fact]

@@ -34,10 +34,17 @@ public sealed class LevelComponentTests : HeadlessScenario
         }
     }
 
-    public override void Dispose()
+    [Fact]
+    public void TheResetForgetsTheVideoOffer()
     {
-        LevelComponent.AdOffer = null;
-        base.Dispose();
+        LevelComponent.AdOffer = new Offer();
+        Engine.Core.ResetRegistry.ResetAll();
+        Assert.Null(LevelComponent.AdOffer);
+
+        // Still registered after a reset, so the next game's offer is forgotten too.
+        LevelComponent.AdOffer = new Offer();
+        Engine.Core.ResetRegistry.ResetAll();
+        Assert.Null(LevelComponent.AdOffer);
     }
 
     private (LevelComponent Pad, Station Station, SaveGoldLevelInfo Record) MakePad()

@@ -14,4 +14,6 @@ public sealed class CashierDeskComponent : BaseBuildingsWithLevelComponent<Cashi
     public override void ShowBuildInfo()
     {
     }
+
+    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Counter(world);
 }

@@ -14,4 +14,6 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
     public override void ShowBuildInfo()
     {
     }
+
+    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Window(world);
 }

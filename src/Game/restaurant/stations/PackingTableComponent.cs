@@ -6,4 +6,6 @@ public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<Pack
     public override void ShowBuildInfo()
     {
     }
+
+    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.PackingTable(world);
 }

@@ -14,4 +14,6 @@ public sealed class ProduceFoodComponent : BaseBuildingsWithLevelComponent<Produ
     public override void ShowBuildInfo()
     {
     }
+
+    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Kitchen(world, Data.ID);
 }

@@ -11,4 +11,6 @@ public sealed class RechargeComponent : BaseBuildingsWithLevelComponent<Recharge
     public override void ShowBuildInfo()
     {
     }
+
+    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.ChargingPile(world);
 }
