@@ -8,10 +8,11 @@ namespace BatteryBistro.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Per-vertex lighting: hemisphere ambient plus one directional light. The instance colour travels in the
+    /// What every lit vertex shader shares: the mesh inputs, the instance matrix, the light uniforms, and the
+    /// shading of one vertex (hemisphere ambient plus one directional light). The instance colour travels in the
     /// last row of the instance matrix (see <see cref="MatrixConversion.ToGpuInstance"/>).
     /// </summary>
-    public const string LitVertex = """
+    private const string LitCommon = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -24,11 +25,18 @@ internal static class ShaderSources
         uniform vec3 groundAmbient;
         uniform float lit;
         out vec4 fragColor;
-        void main()
+
+        // The instance matrix without the colour row it carries.
+        mat4 instanceModel()
         {
             mat4 model = instanceTransform;
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            return model;
+        }
+
+        vec4 shadeVertex(mat4 model)
+        {
+            vec4 tint = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
             // For scale-then-rotate matrices the inverse transpose is the matrix itself divided by each axis'
             // squared scale: exact without a per-vertex inverse.
             mat3 basis = mat3(model);
@@ -42,7 +50,17 @@ internal static class ShaderSources
             vec3 shaded = base.rgb * light;
             vec3 over = max(shaded - 0.88, 0.0);
             shaded = mix(shaded, shaded - over + 0.12 * (1.0 - exp(-over / 0.12)), lit);
-            fragColor = vec4(shaded, base.a);
+            return vec4(shaded, base.a);
+        }
+
+        """;
+
+    /// <summary>Per-vertex lighting for everything but the shadow-receiving ground.</summary>
+    public const string LitVertex = LitCommon + """
+        void main()
+        {
+            mat4 model = instanceModel();
+            fragColor = shadeVertex(model);
             gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         }
         """;
@@ -85,40 +103,15 @@ internal static class ShaderSources
     /// its world position (one bilinear read each; the images are coarser than the screen, which softens them) and
     /// fades the moving image out at its edges.
     /// </summary>
-    public const string ReceiverVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 10) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform float lit;
+    public const string ReceiverVertex = LitCommon + """
         uniform vec4 shadowArea;
         uniform vec4 staticArea;
-        out vec4 fragColor;
         out vec2 shadowUv;
         out vec2 staticUv;
         void main()
         {
-            mat4 model = instanceTransform;
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            mat3 basis = mat3(model);
-            vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
-            vec3 n = normalize(basis * (vertexNormal / scale2));
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 light = mix(vec3(1.0), ambient + lightColor * diffuse, lit);
-            vec4 base = vertexColor * tint;
-            // Lit colours above the knee bend smoothly towards 1 instead of clipping, so sunlit whites keep shape.
-            vec3 shaded = base.rgb * light;
-            vec3 over = max(shaded - 0.88, 0.0);
-            shaded = mix(shaded, shaded - over + 0.12 * (1.0 - exp(-over / 0.12)), lit);
-            fragColor = vec4(shaded, base.a);
+            mat4 model = instanceModel();
+            fragColor = shadeVertex(model);
             vec4 world = model * vec4(vertexPosition, 1.0);
             shadowUv = (world.xz - shadowArea.xy) * shadowArea.z + 0.5;
             staticUv = (world.xz - staticArea.xy) * staticArea.z + 0.5;
