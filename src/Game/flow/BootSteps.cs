@@ -54,11 +54,10 @@ internal static class BootSteps
     {
         ui.UIFlow.EnterBattle();
 
-        // The touch input and, for the desktop, the keys and gamepad steer from the root. Timed interstitials
-        // count only once the tutorial is over.
+        // The keys and gamepad steer from the root beside its touch input. Timed interstitials count only once
+        // the tutorial is over.
         var root = GameManager.Instance.SceneObject;
-        var touch = root.GetComponent<TouchScreen>() ?? root.AddComponent<TouchScreen>();
-        touch.IsStartADIntervalTimeFun = static () => WorldManager.Instance.CurrentGuideType == tutorial.GuideType.End;
+        TouchScreen.Instance.IsStartADIntervalTimeFun = static () => WorldManager.Instance.CurrentGuideType == tutorial.GuideType.End;
         if (root.GetComponent<SteeringKeysComponent>() == null)
         {
             root.AddComponent<SteeringKeysComponent>().IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;

@@ -43,9 +43,15 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         CultureInfo.CurrentUICulture = GameCulture.Number;
         _runtime = EngineRuntime.Current;
         _runtime.Screen.NeverSleep = true;
+        // The root carries the routine runner and the touch input from the start.
         if (GetComponent<CoDelegator>() == null)
         {
             AddComponent<CoDelegator>();
+        }
+
+        if (GetComponent<input_camera.TouchScreen>() == null)
+        {
+            AddComponent<input_camera.TouchScreen>();
         }
 
         _runtime.PauseChanged += OnApplicationPause;
