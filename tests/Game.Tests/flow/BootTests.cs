@@ -26,6 +26,15 @@ public sealed class BootTests : GameFixture
     }
 
     [Fact]
+    public void The_root_carries_its_routine_runner_and_touch_input_from_the_start()
+    {
+        var root = GameManager.Instance.SceneObject;
+        Assert.NotNull(root.GetComponent<CoDelegator>());
+        Assert.NotNull(root.GetComponent<Game.input_camera.TouchScreen>());
+        Assert.Same(root.GetComponent<Game.input_camera.TouchScreen>(), Game.input_camera.TouchScreen.Instance);
+    }
+
+    [Fact]
     public void The_two_waits_hold_the_chain_for_a_tenth_of_a_second_each()
     {
         StepFrames(1);
