@@ -32,7 +32,7 @@ public class PlayRestaurantPathBenchmarks
     {
         string data = Directory.CreateTempSubdirectory("bistro-bench-").FullName;
         host = new HeadlessHost(new HostOptions { DataDirectory = data, PersistStore = false, WriteLogFile = false });
-        GameBootstrap.Start(host.Runtime);
+        GameBootstrap.Start();
         host.StepUntil(() => GameStateMgr.Instance.curState == GameState.Battle, RouteRun.BootFrames);
         grid = NavigationSystem.Current.Grid ?? throw new InvalidOperationException("the restaurant has no floor");
         var root = new GameRouteWorld();

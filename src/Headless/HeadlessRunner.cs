@@ -32,7 +32,7 @@ public static class HeadlessRunner
         }
 
         using var host = new HeadlessHost(hostOptions);
-        GameBootstrap.Start(host.Runtime);
+        GameBootstrap.Start();
         int frames = options.Frames;
         if (route != null)
         {

@@ -22,7 +22,7 @@ public class GameFixture : IDisposable
         EngineLog.Written += (level, line) => (level == LogLevel.Error ? Errors : Warnings).Add(line);
         if (boot)
         {
-            GameBootstrap.Start(Host.Runtime);
+            GameBootstrap.Start();
         }
     }
 

@@ -1,5 +1,4 @@
 using BatteryBistro.Engine.Data;
-using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Game.flow;
@@ -12,12 +11,11 @@ public static class GameBootstrap
     public const string RestaurantScene = "Scenes/Restaurant";
 
     /// <summary>
-    /// Loads the restaurant scene and creates the game's root object; its GameManager starts the boot chain on
-    /// the first frame.
+    /// Loads the restaurant scene into the current runtime and creates the game's root object; its GameManager
+    /// starts the boot chain on the first frame.
     /// </summary>
-    public static SceneObject Start(EngineRuntime runtime)
+    public static SceneObject Start()
     {
-        _ = runtime;
         GameSceneTypes.RegisterAll();
         SceneFile.LoadScene(RestaurantScene);
         var root = SceneObject.Create(RootName);

@@ -49,7 +49,7 @@ public sealed class OpeningGame : IDisposable
 
     private void Boot()
     {
-        GameBootstrap.Start(Game.Runtime);
+        GameBootstrap.Start();
         if (!Game.Host.StepUntil(() => GameStateMgr.Instance.curState == GameState.Battle, RouteRun.BootFrames))
         {
             throw new InvalidOperationException("the boot did not reach Battle");

@@ -11,7 +11,7 @@ public sealed class BootTests : GameFixture
     public BootTests() : base(boot: false)
     {
         EventManager.Instance.RegisterEvent(EventEnum.GameStateChange, () => _changes.Add(GameStateMgr.Instance.curState));
-        GameBootstrap.Start(Runtime);
+        GameBootstrap.Start();
     }
 
     [Fact]
