@@ -147,72 +147,76 @@ public static class PrimitiveMeshes
 
     /// <summary>
     /// A sphere of <paramref name="radius"/> whose upper and lower halves are pushed apart by
-    /// <paramref name="halfStretch"/> each way: a plain sphere when 0, a capsule otherwise.
+    /// <paramref name="halfStretch"/> each way: a plain sphere when 0, a capsule otherwise. Each pole is one
+    /// vertex and each ring closes on its first vertex: with no texture coordinates a seam or a ring of copies at
+    /// the pole would only add vertices, and software GL pays for every one.
     /// </summary>
     private static MeshData RoundShape(int segments, int rings, float radius, float halfStretch)
     {
         var b = new MeshBuilder();
-        int columns = segments + 1;
-        var grid = new List<int>();
+        var rows = new List<int[]>();
         for (int ring = 0; ring <= rings; ring++)
         {
-            float phi = MathF.PI * ring / rings; // 0 at the top
-            bool pole = ring == 0 || ring == rings;
-            float normalY = pole ? (ring == 0 ? 1f : -1f) : MathF.Cos(phi);
-            float ringRadius = pole ? 0f : MathF.Sin(phi);
             float offset = ring <= rings / 2 ? halfStretch : -halfStretch;
-            for (int s = 0; s < columns; s++)
+            if (ring == 0 || ring == rings)
             {
-                var n = Ring(s, segments, ringRadius, normalY);
-                grid.Add(b.AddVertex((n * radius) + new Vector3(0, offset, 0), n));
+                var n = new Vector3(0f, ring == 0 ? 1f : -1f, 0f);
+                rows.Add(Enumerable.Repeat(b.AddVertex((n * radius) + new Vector3(0, offset, 0), n), segments).ToArray());
+                continue;
             }
+
+            float phi = MathF.PI * ring / rings; // 0 at the top
+            rows.Add(AddRing(b, segments, MathF.Sin(phi), MathF.Cos(phi), radius, offset));
 
             // A capsule repeats its equator so the straight middle band gets its own quads.
             if (halfStretch > 0f && ring == rings / 2)
             {
-                for (int s = 0; s < columns; s++)
-                {
-                    var n = Ring(s, segments, 1f, 0f);
-                    grid.Add(b.AddVertex((n * radius) - new Vector3(0, halfStretch, 0), n));
-                }
+                rows.Add(AddRing(b, segments, 1f, 0f, radius, -halfStretch));
             }
         }
 
-        int rows = grid.Count / columns;
-        for (int r = 0; r < rows - 1; r++)
+        for (int r = 0; r < rows.Count - 1; r++)
         {
+            bool topPole = r == 0, bottomPole = r == rows.Count - 2;
             for (int s = 0; s < segments; s++)
             {
-                int a = grid[(r * columns) + s], c = grid[((r + 1) * columns) + s];
-                int a1 = grid[(r * columns) + s + 1], c1 = grid[((r + 1) * columns) + s + 1];
-                var outward = Ring(s, segments, 1f, 0f) + Ring(s + 1, segments, 1f, 0f);
-                AddIfNotDegenerate(b, a, c, c1, outward, r == 0 || r == rows - 2);
-                AddIfNotDegenerate(b, a, c1, a1, outward, r == 0 || r == rows - 2);
+                int next = (s + 1) % segments;
+                int a = rows[r][s], a1 = rows[r][next], c = rows[r + 1][s], c1 = rows[r + 1][next];
+                if (!bottomPole)
+                {
+                    b.AddFacingTriangle(a, c, c1, b.Normal(a) + b.Normal(c) + b.Normal(c1));
+                }
+
+                if (!topPole)
+                {
+                    b.AddFacingTriangle(a, bottomPole ? c : c1, a1, b.Normal(a) + b.Normal(c1) + b.Normal(a1));
+                }
             }
         }
 
         return b.Build();
     }
 
-    private static void AddIfNotDegenerate(MeshBuilder b, int i0, int i1, int i2, Vector3 outward, bool nearPole)
+    /// <summary>One ring of a round shape: <paramref name="segments"/> vertices with smooth outward normals.</summary>
+    private static int[] AddRing(MeshBuilder b, int segments, float ringRadius, float normalY, float radius, float offset)
     {
-        // At the poles one corner of each quad collapses; those zero-area triangles are dropped.
-        if (nearPole && (b.Position(i0) == b.Position(i1) || b.Position(i1) == b.Position(i2) || b.Position(i0) == b.Position(i2)))
+        var row = new int[segments];
+        for (int s = 0; s < segments; s++)
         {
-            return;
+            var n = Ring(s, segments, ringRadius, normalY);
+            row[s] = b.AddVertex((n * radius) + new Vector3(0, offset, 0), n);
         }
 
-        var n = b.Normal(i0) + b.Normal(i1) + b.Normal(i2);
-        b.AddFacingTriangle(i0, i1, i2, n.LengthSquared() > 1e-6f ? n : outward);
+        return row;
     }
 
-    /// <summary>The side of a (possibly tapered) cylinder with smooth normals; neighbouring quads share their edge vertices.</summary>
+    /// <summary>The side of a (possibly tapered) cylinder with smooth normals; neighbouring quads share their edge vertices, the last closes on the first.</summary>
     private static void AddSide(MeshBuilder b, int segments, float bottomRadius, float topRadius, float bottomY, float topY)
     {
         // The side normal tilts up as the shape narrows towards its top.
         float slope = (bottomRadius - topRadius) / (topY - bottomY);
         int first = b.VertexCount;
-        for (int s = 0; s <= segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             var n = Vector3.Normalize(Ring(s, segments, 1f, slope));
             b.AddVertex(Ring(s, segments, bottomRadius, bottomY), n);
@@ -223,7 +227,7 @@ public static class PrimitiveMeshes
 
         for (int s = 0; s < segments; s++)
         {
-            int b0 = first + (s * 2), t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
+            int b0 = first + (s * 2), t0 = b0 + 1, b1 = first + (((s + 1) % segments) * 2), t1 = b1 + 1;
             var outward = Ring(s + 0.5f, segments, 1f, 0f);
             b.AddFacingTriangle(b0, t0, b1, outward);
             if (topRadius > 0f)

@@ -70,6 +70,45 @@ public sealed class PrimitiveMeshesTests
         Assert.True(MeshLibrary.GetCoarse(MeshRef.Of(kind))!.VertexCount < MeshLibrary.Get(MeshRef.Of(kind))!.VertexCount);
     }
 
+    /// <summary>Copies of a vertex (same place, same normal) cost vertex work and draw nothing different.</summary>
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void No_two_vertices_are_the_same_point_with_the_same_normal(PrimitiveMesh kind, bool coarse)
+    {
+        var mesh = PrimitiveMeshes.Build(kind, coarse);
+        var seen = new HashSet<(Vector3, Vector3)>();
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var key = (Round(mesh.Positions[i]), Round(mesh.Normals[i]));
+            Assert.True(seen.Add(key), $"{kind}: vertex {i} repeats {key}");
+        }
+    }
+
+    /// <summary>Smooth round shapes with shared poles and seams are closed: every edge belongs to exactly two triangles.</summary>
+    [Theory]
+    [InlineData(PrimitiveMesh.Sphere, false)]
+    [InlineData(PrimitiveMesh.Sphere, true)]
+    [InlineData(PrimitiveMesh.Capsule, false)]
+    [InlineData(PrimitiveMesh.Capsule, true)]
+    public void Smooth_round_shapes_have_no_holes(PrimitiveMesh kind, bool coarse)
+    {
+        var mesh = PrimitiveMeshes.Build(kind, coarse);
+        var edges = new Dictionary<(int, int), int>();
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int a = mesh.Indices[i + k], b = mesh.Indices[i + ((k + 1) % 3)];
+                var edge = (Math.Min(a, b), Math.Max(a, b));
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+            }
+        }
+
+        Assert.All(edges, e => Assert.Equal(2, e.Value));
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+
     [Fact]
     public void A_soft_disc_is_solid_inside_and_transparent_at_the_rim()
     {
