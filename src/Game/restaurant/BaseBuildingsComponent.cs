@@ -1,3 +1,4 @@
+using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
@@ -69,6 +70,31 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
     protected virtual void ShowUnlockAction()
     {
     }
+
+    /// <summary>The tutorial, once the world has made it.</summary>
+    protected static GuideManager? Tutorial =>
+        WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance.GuideManager : null;
+
+    /// <summary>
+    /// When the tutorial is at <paramref name="step"/>, completes it and, unless <paramref name="next"/> is
+    /// None, sends the camera to the station that step asks for.
+    /// </summary>
+    protected static void CompleteTutorialStep(GuideType step, GuideType next)
+    {
+        if (Tutorial is not { } guide || guide.CurrentGuideType != step)
+        {
+            return;
+        }
+
+        guide.CompleteGuide(step);
+        if (next != GuideType.None)
+        {
+            WorldManager.Instance.CurrentWorldInfo.component?.ShowMoveGuide(next);
+        }
+    }
+
+    /// <summary>Where the tutorial points for a station still to build: above its unlock pad.</summary>
+    protected Vector3 AboveUnlockPad() => (UIUnlock?.Transform ?? Transform).Position + (2f * Vector3.UnitY);
 
     /// <summary>
     /// Whether a locked station shows its locked look (outline and unlock pad) yet: stations appear only once

@@ -77,4 +77,22 @@ public sealed class RunnerTests : IDisposable
         Assert.Contains(root.GetProperty("stations").EnumerateArray(),
             s => s.GetProperty("kind").GetString() == "DinningTable" && s.GetProperty("id").GetInt32() == 0 && s.GetProperty("unlocked").GetBoolean());
     }
+
+    [Fact]
+    public void The_starting_gold_then_builds_the_first_kitchen_and_the_counter_and_the_tutorial_reaches_the_food()
+    {
+        var route = Path.Combine(_folder, "kitchen.route");
+        File.WriteAllText(route, "walk Door/MoneyPile\nstand 3\nwalk Door/UnlockPad\nstand 3\nwalk Table0/UnlockPad\nstand 4\n" +
+            "walk Kitchen0/UnlockPad\nstand 5\nwalk Counter0/UnlockPad\nstand 5\n");
+        var (code, output, errors) = Run("--route", route, "--json", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(code == 0, errors);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal("PickUpFood", root.GetProperty("tutorialStep").GetString());
+        var built = root.GetProperty("stations").EnumerateArray()
+            .Where(s => s.GetProperty("unlocked").GetBoolean())
+            .Select(s => s.GetProperty("kind").GetString() + s.GetProperty("id").GetInt32())
+            .ToList();
+        Assert.Equal(new[] { "DoorInfo17", "ProduceFoods0", "CashierDesk0", "DinningTable0" }, built);
+    }
 }

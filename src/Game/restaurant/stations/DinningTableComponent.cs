@@ -1,6 +1,5 @@
 using System.Numerics;
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.restaurant;
@@ -12,15 +11,13 @@ namespace BatteryBistro.Game.restaurant;
 /// </summary>
 public sealed class DinningTableComponent : BaseBuildingsComponent<DinningTable>, IGuidePressInterface<GuideType>
 {
-    private const float PointerHeight = 2f;
-
     /// <summary>Where customers sit; each seat's forward direction faces the table.</summary>
     public List<Transform> SeatList = new();
 
     public override void LoadData(DinningTable data)
     {
         base.LoadData(data);
-        if (Guide() is not { } guide)
+        if (Tutorial is not { } guide)
         {
             return;
         }
@@ -38,37 +35,22 @@ public sealed class DinningTableComponent : BaseBuildingsComponent<DinningTable>
 
     public override void ShowUnlockInfo()
     {
-        if (Guide() is not { } guide)
+        if (Data.ID == 0)
         {
-            return;
+            CompleteTutorialStep(GuideType.CreateTable, GuideType.CreateKitchen);
         }
-
-        var (step, next) = Data.ID switch
+        else if (Data.ID == 1)
         {
-            0 => (GuideType.CreateTable, GuideType.CreateKitchen),
-            1 => (GuideType.CreateSecondTable, GuideType.CreateHROffice),
-            _ => (GuideType.None, GuideType.None),
-        };
-        if (step != GuideType.None && guide.CurrentGuideType == step)
-        {
-            guide.CompleteGuide(step);
-            WorldManager.Instance.CurrentWorldInfo.component?.ShowMoveGuide(next);
+            CompleteTutorialStep(GuideType.CreateSecondTable, GuideType.CreateHROffice);
         }
     }
 
     public override void OnUpdate() => RevealLockedLook();
 
-    protected override bool IsRevealed(WorldInfo world) => StationReveal.Table(world, Data.ID);
+    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Table(world, Data.ID);
 
     /// <summary>"Clean the table" points here only while there is rubbish on it; the other steps always.</summary>
     public bool CanShowGuide(GuideType guideType) => guideType != GuideType.CleanTable || Data.ItemPlaceInfo.ItemCount > 0;
 
-    public void GetStartPos(GuideType guideType, out Vector3 pressPos)
-    {
-        var anchor = UIUnlock?.Transform ?? Transform;
-        pressPos = anchor.Position + (PointerHeight * Vector3.UnitY);
-    }
-
-    private static GuideManager? Guide() =>
-        WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance.GuideManager : null;
+    public void GetStartPos(GuideType guideType, out Vector3 pressPos) => pressPos = AboveUnlockPad();
 }
