@@ -37,7 +37,7 @@ public class WorldUpdateBenchmark
         _world.Init();
         SceneFile.LoadScene("Scenes/Restaurant");
         _world.LoadComponent();
-        BuildEverything(_world.CurrentWorldInfo);
+        _world.CurrentWorldInfo.UnlockEverything();
         _world.GuideManager.SetGuide(GuideType.End);
         _world.StartBattle();
         for (int f = 0; f < 600; f++)
@@ -57,40 +57,6 @@ public class WorldUpdateBenchmark
     {
         _host.StepFrame();
         _world.OnUpdate(1 / 60f);
-    }
-
-    private static void BuildEverything(WorldInfo world)
-    {
-        world.DoorInfo?.UnlockInfo.Unlock(true);
-        world.RechargeInfo?.UnlockInfo.Unlock(true);
-        world.ClientInfo.UnlockInfo.Unlock(true);
-        world.HireCharacterManager.UnlockInfo.Unlock(true);
-        foreach (var r in world.ProduceFoodsList)
-        {
-            r.UnlockInfo.Unlock(true);
-        }
-
-        foreach (var r in world.CashierDeskList)
-        {
-            r.UnlockInfo.Unlock(true);
-            r.HireInfo.Unlock(true);
-        }
-
-        foreach (var r in world.DinningTableList)
-        {
-            r.UnlockInfo.Unlock(true);
-        }
-
-        foreach (var r in world.PackingTableList)
-        {
-            r.UnlockInfo.Unlock(true);
-        }
-
-        foreach (var r in world.PackBoxSellList)
-        {
-            r.UnlockInfo.Unlock(true);
-            r.HireInfo.Unlock(true);
-        }
     }
 
     /// <summary>The door's station behaviour only, until the door's own component is registered.</summary>

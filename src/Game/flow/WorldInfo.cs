@@ -184,6 +184,36 @@ public sealed class WorldInfo : LogClass
     /// <summary>Every station's unlock state and level, for the headless report.</summary>
     public List<StationReport> GetStationReport() => StationReport.Collect(this);
 
+    /// <summary>
+    /// Opens every station, office and hire without charging: the finished restaurant that benchmarks and
+    /// previews draw and run.
+    /// </summary>
+    public void UnlockEverything()
+    {
+        DoorInfo?.UnlockInfo.Unlock(true);
+        RechargeInfo?.UnlockInfo.Unlock(true);
+        foreach (var place in RechargeInfo?.RechargeInfoChildList ?? [])
+        {
+            place.UnlockInfo.Unlock(true);
+        }
+
+        ClientInfo.UnlockInfo.Unlock(true);
+        HireCharacterManager.UnlockInfo.Unlock(true);
+        ProduceFoodsList.ForEach(static r => r.UnlockInfo.Unlock(true));
+        CashierDeskList.ForEach(static r =>
+        {
+            r.UnlockInfo.Unlock(true);
+            r.HireInfo.Unlock(true);
+        });
+        DinningTableList.ForEach(static r => r.UnlockInfo.Unlock(true));
+        PackingTableList.ForEach(static r => r.UnlockInfo.Unlock(true));
+        PackBoxSellList.ForEach(static r =>
+        {
+            r.UnlockInfo.Unlock(true);
+            r.HireInfo.Unlock(true);
+        });
+    }
+
     /// <summary>Sends the camera to a station and back; <paramref name="arrived"/> runs when it gets there.</summary>
     public void VisitWithCamera(Transform target, Action arrived) => component?.CameraFollowComponent?.SetFollowNode(target, arrived);
 

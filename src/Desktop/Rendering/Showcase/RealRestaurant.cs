@@ -33,7 +33,7 @@ internal sealed class RealRestaurant
         world.Init();
         var root = SceneFile.LoadScene("Scenes/Restaurant");
         world.LoadComponent();
-        BuildEverything(world.CurrentWorldInfo);
+        world.CurrentWorldInfo.UnlockEverything();
         world.GuideManager.SetGuide(GuideType.End);
         world.StartBattle();
 
@@ -154,39 +154,6 @@ internal sealed class RealRestaurant
         if (camera != null)
         {
             camera.Position = new Vector3(0f, 0f, 1f) - (camera.Forward * 15f);
-        }
-    }
-
-    private static void BuildEverything(WorldInfo world)
-    {
-        world.DoorInfo?.UnlockInfo.Unlock(true);
-        world.RechargeInfo?.UnlockInfo.Unlock(true);
-        world.ClientInfo.UnlockInfo.Unlock(true);
-        foreach (var r in world.ProduceFoodsList)
-        {
-            r.UnlockInfo.Unlock(true);
-        }
-
-        foreach (var r in world.CashierDeskList)
-        {
-            r.UnlockInfo.Unlock(true);
-            r.HireInfo.Unlock(true);
-        }
-
-        foreach (var r in world.DinningTableList)
-        {
-            r.UnlockInfo.Unlock(true);
-        }
-
-        foreach (var r in world.PackingTableList)
-        {
-            r.UnlockInfo.Unlock(true);
-        }
-
-        foreach (var r in world.PackBoxSellList)
-        {
-            r.UnlockInfo.Unlock(true);
-            r.HireInfo.Unlock(true);
         }
     }
 }

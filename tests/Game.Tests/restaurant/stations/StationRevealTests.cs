@@ -39,4 +39,14 @@ public sealed class StationRevealTests : GameFixture
         StepFrames(1);
         Assert.True(LockShown(World.CashierDeskList[0]));
     }
+
+    [Fact]
+    public void Unlocking_everything_opens_every_station_the_report_lists_and_every_hire()
+    {
+        BootToBattle();
+        World.UnlockEverything();
+        Assert.All(World.GetStationReport(), s => Assert.True(s.Unlocked, s.Kind + s.Id));
+        Assert.All(World.CashierDeskList, c => Assert.True(c.HireInfo.IsUnlock));
+        Assert.All(World.PackBoxSellList, w => Assert.True(w.HireInfo.IsUnlock));
+    }
 }
