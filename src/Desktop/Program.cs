@@ -2,6 +2,12 @@ using BatteryBistro.Desktop;
 using BatteryBistro.Desktop.Rendering.Showcase;
 using BatteryBistro.Desktop.UI;
 
+if (args.Contains("--help") || args.Contains("-h"))
+{
+    Console.Out.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+
 if (RenderModes.TryRun(args, out int renderExit))
 {
     return renderExit;
