@@ -42,7 +42,7 @@ public sealed class HireCharacterManager : BaseBuildings
     public override double GetUnlockCost() => 40;
 
     /// <summary>Binds the HR office found under <paramref name="parent"/>, or made there from its template.</summary>
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (component != null)
         {
@@ -53,7 +53,7 @@ public sealed class HireCharacterManager : BaseBuildings
         component?.LoadData(this);
     }
 
-    public void InitData() => component?.InitData();
+    public override void InitData() => component?.InitData();
 
-    public void OnUpdate() => component?.OnUpdate();
+    public override void OnUpdate() => component?.OnUpdate();
 }

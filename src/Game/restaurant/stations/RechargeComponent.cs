@@ -12,5 +12,5 @@ public sealed class RechargeComponent : BaseBuildingsWithLevelComponent<Recharge
     {
     }
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.ChargingPile(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.ChargingPile(world);
 }
