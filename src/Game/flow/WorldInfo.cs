@@ -17,7 +17,7 @@ namespace BatteryBistro.Game.flow;
 /// once, in that order, in <see cref="Stations"/>; the named lists are views of it. The world is also what the
 /// stations reach outside themselves (<see cref="StationContextInterface"/>).
 /// </summary>
-public sealed class WorldInfo : LogClass, StationContextInterface
+public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInterface
 {
     private readonly SaveBoolData isFirstGame;
     private readonly StationKind<DoorInfo> doors;
@@ -34,13 +34,16 @@ public sealed class WorldInfo : LogClass, StationContextInterface
         WorldID = worldID;
         HireCharacterManager = new HireCharacterManager(0);
         ClientInfo = new ClientInfo(0);
+        HireCharacterManager.World = this;
+        FixedHire = HireCharacterManager;
         isFirstGame = new SaveBoolData("R725_firstGame", true);
 
-        // The order of registration is the order of showing and updating: the staff, the player, (the customers
-        // and the cars, updated here), the door, the charging pile, then each kind of station in turn.
+        // The order of registration is the order of showing and updating: the staff, the player, the customers
+        // (and the cars, once they come), the door, the charging pile, then each kind of station in turn.
         Stations = new StationRegistry(this);
         Stations.AddFixed(PlaceType.HRHire, HireCharacterManager);
         Stations.AddFixed(PlaceType.Office, ClientInfo);
+        Stations.AddUpdate(UpdateCustomers);
         doors = Stations.Add(PlaceType.Door, CreateDoor, single: true);
         chargingPiles = Stations.Add(PlaceType.Charge, static _ => new RechargeInfo(), single: true);
         kitchens = Stations.Add(PlaceType.FoodCreate, static _ => new ProduceFoods());
@@ -48,6 +51,7 @@ public sealed class WorldInfo : LogClass, StationContextInterface
         tables = Stations.Add(PlaceType.DinningTable, static _ => new DinningTable());
         packingTables = Stations.Add(PlaceType.BoxPack, static _ => new PackingTable());
         windows = Stations.Add(PlaceType.PackBoxSell, static _ => new PackBoxSell(), listAfterBinding: true);
+        CustomerManager = new CustomerManager(DinningTableList, () => component?.Transform, CustomerEndPoint);
     }
 
     /// <summary>Every station of the world, kind by kind in the order they are shown and updated.</summary>
@@ -68,6 +72,9 @@ public sealed class WorldInfo : LogClass, StationContextInterface
     public GuideManager? Tutorial { get; set; }
 
     public GuideType CurrentGuideType => Tutorial?.CurrentGuideType ?? GuideType.None;
+
+    /// <summary>The walk-in customers: the counters take them from here, the tables seat them.</summary>
+    public CustomerManager CustomerManager { get; }
 
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }
@@ -92,6 +99,20 @@ public sealed class WorldInfo : LogClass, StationContextInterface
     public IReadOnlyList<PackBoxSell> PackBoxSellList => windows.Records;
 
     public bool IsFirstGame => isFirstGame.Data;
+
+    IReadOnlyList<ProduceFoods> HireWorldInterface.Kitchens => ProduceFoodsList;
+
+    IReadOnlyList<CashierDesk> HireWorldInterface.Counters => CashierDeskList;
+
+    IReadOnlyList<DinningTable> HireWorldInterface.Tables => DinningTableList;
+
+    IReadOnlyList<PackingTable> HireWorldInterface.PackingTables => PackingTableList;
+
+    IReadOnlyList<PackBoxSell> HireWorldInterface.Windows => PackBoxSellList;
+
+    RechargeInfo? HireWorldInterface.ChargingPile => RechargeInfo;
+
+    TrashCanComponent? HireWorldInterface.TrashCan => component?.TrashCanComponent;
 
     /// <summary>Binds the scene: the root, then one record per place marker in marker order.</summary>
     public void LoadComponent()
@@ -122,6 +143,9 @@ public sealed class WorldInfo : LogClass, StationContextInterface
         return point?.Position ?? Vector3.Zero;
     }
 
+    /// <summary>Where customers walk out: the scene's end point, else the street start.</summary>
+    private Vector3 CustomerEndPoint() => (component?.CustomEndPos ?? component?.FirstStartPos)?.Position ?? Vector3.Zero;
+
     /// <summary>Shows every station, in the order the stations expect, then the scene root.</summary>
     public void InitData()
     {
@@ -130,6 +154,8 @@ public sealed class WorldInfo : LogClass, StationContextInterface
     }
 
     public void OnUpdate() => Stations.OnUpdate();
+
+    private void UpdateCustomers() => CustomerManager.OnUpdate();
 
     /// <summary>The price of one food sold at a counter.</summary>
     public double GetFoodPrize() => ClientInfo.GetFoodPrize() * BoostFactor();
