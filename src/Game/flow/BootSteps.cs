@@ -41,6 +41,9 @@ internal static class BootSteps
     {
         var general = ConfigManager.general;
         ItemPools.CreateAll(Template(general?.Food), Template(general?.Rubbish), Template(general?.PackBox), Template(general?.Money));
+        var world = WorldManager.Instance.CurrentWorldInfo;
+        world.CustomerManager.CreatePool(Template(general?.Customer));
+        world.HireCharacterManager.CreatePool(Template(general?.HireCharacter));
         ui.UIFlow.CreateMessageForm();
     }
 

@@ -8,7 +8,7 @@ namespace BatteryBistro.Game.restaurant;
 /// The counter station: customers queue along <see cref="CustomPath"/> to buy food. It is the tutorial's
 /// "create a counter" target.
 /// </summary>
-public sealed class CashierDeskComponent : BaseBuildingsWithLevelComponent<CashierDesk>, IGuidePressInterface<GuideType>
+public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelComponent<CashierDesk>, IGuidePressInterface<GuideType>
 {
     /// <summary>The queue's length limit.</summary>
     public const int LineUpCount = 10;
@@ -29,5 +29,5 @@ public sealed class CashierDeskComponent : BaseBuildingsWithLevelComponent<Cashi
     public void GetStartPos(GuideType guideType, out Vector3 pressPos) =>
         pressPos = guideType == GuideType.CreateCounter ? AboveUnlockPad() : Vector3.Zero;
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Counter(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Counter(world);
 }

@@ -9,7 +9,7 @@ namespace BatteryBistro.Game.restaurant;
 /// completes "create a table" and points the camera at the kitchen, building the second completes "create a
 /// second table" and points it at the HR office.
 /// </summary>
-public sealed class DinningTableComponent : BaseBuildingsComponent<DinningTable>, IGuidePressInterface<GuideType>
+public sealed partial class DinningTableComponent : BaseBuildingsComponent<DinningTable>, IGuidePressInterface<GuideType>
 {
     /// <summary>Where customers sit; each seat's forward direction faces the table.</summary>
     public List<Transform> SeatList = new();
@@ -47,7 +47,7 @@ public sealed class DinningTableComponent : BaseBuildingsComponent<DinningTable>
 
     public override void OnUpdate() => RevealLockedLook();
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Table(world, Data.ID);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Table(world, Data.ID);
 
     /// <summary>"Clean the table" points here only while there is rubbish on it; the other steps always.</summary>
     public bool CanShowGuide(GuideType guideType) => guideType != GuideType.CleanTable || Data.ItemPlaceInfo.ItemCount > 0;
