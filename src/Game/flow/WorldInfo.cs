@@ -13,7 +13,7 @@ namespace BatteryBistro.Game.flow;
 /// The restaurant: its station records built from the scene's place markers, bound to their scene components,
 /// initialised in a fixed order and updated every frame in a fixed order.
 /// </summary>
-public sealed class WorldInfo : LogClass, HireWorldInterface
+public sealed class WorldInfo : LogClass, HireWorldInterface, HireStationLists
 {
     private readonly SaveBoolData isFirstGame;
 
@@ -64,19 +64,24 @@ public sealed class WorldInfo : LogClass, HireWorldInterface
 
     public bool IsFirstGame => isFirstGame.Data;
 
-    IReadOnlyList<ProduceFoods> HireWorldInterface.Kitchens => ProduceFoodsList;
+    IReadOnlyList<ProduceFoods> HireStationLists.Kitchens => ProduceFoodsList;
 
-    IReadOnlyList<CashierDesk> HireWorldInterface.Counters => CashierDeskList;
+    IReadOnlyList<CashierDesk> HireStationLists.Counters => CashierDeskList;
 
-    IReadOnlyList<DinningTable> HireWorldInterface.Tables => DinningTableList;
+    IReadOnlyList<DinningTable> HireStationLists.Tables => DinningTableList;
 
-    IReadOnlyList<PackingTable> HireWorldInterface.PackingTables => PackingTableList;
+    IReadOnlyList<PackingTable> HireStationLists.PackingTables => PackingTableList;
 
-    IReadOnlyList<PackBoxSell> HireWorldInterface.Windows => PackBoxSellList;
+    IReadOnlyList<PackBoxSell> HireStationLists.Windows => PackBoxSellList;
 
-    RechargeInfo? HireWorldInterface.ChargingPile => RechargeInfo;
+    RechargeInfo? HireStationLists.ChargingPile => RechargeInfo;
 
-    TrashCanComponent? HireWorldInterface.TrashCan => component?.TrashCanComponent;
+    TrashCanComponent? HireStationLists.TrashCan => component?.TrashCanComponent;
+
+    public HireTaskInterface? FindStation(HireTaskType task, IReadOnlyList<HireTaskInterface> claimed) =>
+        HireStationFinder.Find(task, this, claimed);
+
+    public float GetFullChargeTime() => RechargeInfo?.GetFullTime() ?? 10f;
 
     /// <summary>Binds the scene: the root, then one record per place marker in marker order.</summary>
     public void LoadComponent()
