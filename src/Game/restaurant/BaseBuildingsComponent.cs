@@ -71,6 +71,16 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
     {
     }
 
+    /// <summary>The restaurant this station belongs to, once the world exists.</summary>
+    protected static WorldInfo? World =>
+        WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance.CurrentWorldInfo : null;
+
+    /// <summary>The game's random source (chairs pushed back, and the like).</summary>
+    protected static Random StationRandom => WorldManager.HasInstance ? WorldManager.Instance.Random : Random.Shared;
+
+    /// <summary>The current tutorial step; None before the world exists.</summary>
+    protected static GuideType CurrentStep => WorldManager.HasInstance ? WorldManager.Instance.CurrentGuideType : GuideType.None;
+
     /// <summary>The tutorial, once the world has made it.</summary>
     protected static GuideManager? Tutorial =>
         WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance.GuideManager : null;
