@@ -17,6 +17,10 @@ public sealed class GameReport
     public Vector3? Player { get; init; }
     public IReadOnlyList<StationReport> Stations { get; init; } = Array.Empty<StationReport>();
 
+    /// <summary>Named sounds started during the run, and how often each name was.</summary>
+    public int SoundsPlayed { get; init; }
+    public IReadOnlyDictionary<string, int> Sounds { get; init; } = new Dictionary<string, int>();
+
     public static GameReport Capture(int frames)
     {
         var world = WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance : null;
@@ -30,6 +34,10 @@ public sealed class GameReport
             TutorialStep = world?.CurrentGuideType.ToString() ?? "None",
             Player = player?.Transform.Position,
             Stations = world == null ? Array.Empty<StationReport>() : StationReport.Collect(world.CurrentWorldInfo),
+            SoundsPlayed = sound.SoundManager.HasInstance ? sound.SoundManager.Instance.SoundsPlayed : 0,
+            Sounds = sound.SoundManager.HasInstance
+                ? new SortedDictionary<string, int>(sound.SoundManager.Instance.PlayedByName.ToDictionary(), StringComparer.Ordinal)
+                : new Dictionary<string, int>(),
         };
     }
 
@@ -58,6 +66,14 @@ public sealed class GameReport
             }
 
             StationReport.WriteJson(writer, Stations);
+            writer.WriteNumber("soundsPlayed", SoundsPlayed);
+            writer.WriteStartObject("sounds");
+            foreach (var (name, count) in Sounds)
+            {
+                writer.WriteNumber(name, count);
+            }
+
+            writer.WriteEndObject();
             writer.WriteEndObject();
         }
 
@@ -73,6 +89,7 @@ public sealed class GameReport
         text.AppendLine(c, $"gold: {Gold}  diamonds: {Diamonds}");
         text.AppendLine(c, $"tutorial step: {TutorialStep}");
         text.AppendLine(Player is { } p ? string.Create(c, $"player: ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})") : "player: none");
+        text.AppendLine(c, $"sounds played: {SoundsPlayed}{(Sounds.Count == 0 ? "" : " (" + string.Join(", ", Sounds.Select(s => $"{s.Key} {s.Value}")) + ")")}");
         text.AppendLine(c, $"stations: {Stations.Count}");
         foreach (var s in Stations)
         {
