@@ -31,8 +31,7 @@ public static class HeadlessRunner
             return 2;
         }
 
-        using var host = new HeadlessHost(hostOptions);
-        GameBootstrap.Start();
+        using var host = GameBootstrap.StartHeadless(hostOptions);
         int frames = options.Frames;
         if (route != null)
         {

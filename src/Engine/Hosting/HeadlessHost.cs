@@ -1,10 +1,8 @@
-using BatteryBistro.Engine.Core;
-
 namespace BatteryBistro.Engine.Hosting;
 
 /// <summary>
-/// Runs the engine's frames with no window and no GPU, at a fixed step. Creating one resets every static of the
-/// process first, so each host starts from a clean slate.
+/// Runs the engine's frames with no window and no GPU, at a fixed step. Each host has its own runtime, which it
+/// makes current on the calling thread whenever it steps, so hosts never share state and need no reset.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -13,7 +11,6 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(HostOptions options)
     {
-        ResetRegistry.ResetAll();
         Runtime = new EngineRuntime(options);
     }
 
@@ -36,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps frames until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)
     {
+        Runtime.MakeCurrent();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
@@ -49,7 +47,10 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Lets the game write what it must, then the store; the host's last call.</summary>
+    /// <summary>
+    /// Lets the game write what it must, then the store; the host's last call. The thread is then left with no
+    /// current runtime, so nothing reads a closed game by mistake.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -58,6 +59,13 @@ public sealed class HeadlessHost : IDisposable
         }
 
         _disposed = true;
-        Runtime.Shutdown();
+        try
+        {
+            Runtime.Shutdown();
+        }
+        finally
+        {
+            Runtime.ReleaseCurrent();
+        }
     }
 }

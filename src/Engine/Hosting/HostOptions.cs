@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Assets;
 using BatteryBistro.Engine.Storage;
+using BatteryBistro.Engine.Timing;
 
 namespace BatteryBistro.Engine.Hosting;
 
@@ -20,6 +21,9 @@ public sealed record HostOptions
 
     /// <summary>When false, log lines are not copied into a file in the data folder.</summary>
     public bool WriteLogFile { get; init; } = true;
+
+    /// <summary>The local clock the runtime reads; null reads the machine's clock.</summary>
+    public IWallClock? WallClock { get; init; }
 
     public string ResolveDataDirectory() => DataPaths.Resolve(DataDirectory);
 

@@ -1,4 +1,4 @@
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Engine.Timing;
 
@@ -23,25 +23,16 @@ public sealed class ManualWallClock(DateTime start) : IWallClock
 }
 
 /// <summary>
-/// The one place game code reads the wall clock (buff end times, offline earnings, daily resets), so that a
-/// test can replace it.
+/// The one place game code reads the wall clock (buff end times, offline earnings, daily resets): the current
+/// runtime's clock, so that a test can replace it for its own game only.
 /// </summary>
 public static class WallClock
 {
-    private static IWallClock _source = new SystemWallClock();
-
     public static IWallClock Source
     {
-        get => _source;
-        set
-        {
-            _source = value;
-            // Registered each time it leaves the default, because a reset forgets its registrations.
-            ResetRegistry.Register(Reset);
-        }
+        get => EngineRuntime.Current.WallClock;
+        set => EngineRuntime.Current.WallClock = value;
     }
 
-    public static DateTime Now => _source.Now;
-
-    private static void Reset() => _source = new SystemWallClock();
+    public static DateTime Now => EngineRuntime.Current.WallClock.Now;
 }

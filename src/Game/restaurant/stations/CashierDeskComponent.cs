@@ -46,7 +46,7 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
 
     private LoopTimeInfo waiteCustomLoopTime = null!;
 
-    /// <summary>Where new customers come from: the world's customer pool. None leaves the queue empty.</summary>
+    /// <summary>Where new customers come from when not the world's customer pool (tests); none uses the world's.</summary>
     public CustomerSourceInterface? CustomerSource { get; set; }
 
     /// <summary>The customer-spawn timer (started once the counter is open).</summary>
@@ -101,7 +101,7 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
         }
 
         moneyCollectComponent?.InitData();
-        hireUnlockComponent?.InitData(this);
+        hireUnlockComponent?.InitData(this, Context);
         if (Data.UnlockInfo.IsUnlock && waiteCustomLoopTime.TimeType != TimeType.Play)
         {
             waiteCustomLoopTime.StartCounting();
@@ -121,18 +121,19 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
     /// <summary>A new customer at the end of the queue, while the counter is open and the queue not full.</summary>
     public void SpawnCustomer()
     {
-        if (!Data.UnlockInfo.IsUnlock || LineUpList.Count >= LineUpCount || CustomerSource == null)
+        var source = CustomerSource ?? Context?.Customers;
+        if (!Data.UnlockInfo.IsUnlock || LineUpList.Count >= LineUpCount || source == null)
         {
             return;
         }
 
-        var customer = CustomerSource.CreateCustom();
+        var customer = source.CreateCustom();
         if (customer == null)
         {
             return;
         }
 
-        bool isGuide = CurrentStep < GuideType.CleanTable && LineUpList.Count < GuideCustomers;
+        bool isGuide = (Context?.CurrentGuideType ?? GuideType.None) < GuideType.CleanTable && LineUpList.Count < GuideCustomers;
         customer.InitData(this, isGuide);
         LineUpList.Add(customer);
     }
@@ -164,7 +165,7 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
         head.GetOneFood();
         if (moneyCollectComponent?.Data != null)
         {
-            moneyCollectComponent.Data.AddGold(World?.GetFoodPrize() ?? 0);
+            moneyCollectComponent.Data.AddGold(Context?.GetFoodPrize() ?? 0);
             moneyCollectComponent.RefreshGold();
         }
 
@@ -270,7 +271,7 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
         _ => Vector3.Zero,
     };
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Counter(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Counter(world);
 
     private Engine.Scene.Transform HirePlace() => hireUnlockComponent?.HirePlace ?? Transform;
 }

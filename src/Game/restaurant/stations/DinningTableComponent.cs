@@ -172,7 +172,7 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
             ItemPools.Food?.RecycleNode(food.SceneObject);
             if (moneyCollectComponent?.Data != null)
             {
-                moneyCollectComponent.Data.AddGold(World?.GetTableDinnerPrize() ?? 0);
+                moneyCollectComponent.Data.AddGold(Context?.GetTableDinnerPrize() ?? 0);
                 moneyCollectComponent.RefreshGold();
             }
         }
@@ -207,7 +207,7 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
         }
 
         foodAllCount = 0;
-        var random = StationRandom;
+        var random = Context?.Random ?? Random.Shared;
         for (int i = 0; i < SeatList.Count; i++)
         {
             float turn = 20f + (float)(random.NextDouble() * 40.0);
@@ -326,7 +326,7 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
 
     public bool WorkComplete(PlaceItemInterface? placeItem, HireTaskType type) => type == HireTaskType.ClearDinning && RubbishCount > 0;
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Table(world, Data.ID);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Table(world, Data.ID);
 
     /// <summary>"Clean the table" points here only while there is rubbish on it; the other steps always.</summary>
     public bool CanShowGuide(GuideType guideType) => guideType != GuideType.CleanTable || RubbishCount > 0;

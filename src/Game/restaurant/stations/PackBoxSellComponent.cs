@@ -38,5 +38,5 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
     public void GetStartPos(GuideType guideType, out Vector3 pressPos) =>
         pressPos = guideType == GuideType.CreateBoxSell ? AboveUnlockPad() : Vector3.Zero;
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Window(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Window(world);
 }

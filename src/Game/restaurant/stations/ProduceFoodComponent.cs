@@ -250,5 +250,5 @@ public sealed class ProduceFoodComponent : BaseBuildingsWithLevelComponent<Produ
         _ => Vector3.Zero,
     };
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Kitchen(world, Data.ID);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Kitchen(world, Data.ID);
 }

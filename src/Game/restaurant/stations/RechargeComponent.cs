@@ -59,7 +59,7 @@ public sealed partial class RechargeComponent : BaseBuildingsWithLevelComponent<
 
     public void GetStartPos(GuideType guideType, out Vector3 pressPos) => pressPos = AboveUnlockPad();
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.ChargingPile(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.ChargingPile(world);
 }
 
 /// <summary>An extra charging place: an unlock pad with a locked and a built look, and nothing else.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.restaurant;
@@ -36,13 +35,7 @@ public sealed class TrashCanComponent : Component, TakeInInterface, HireTaskInte
     }
 
     /// <summary>Registers the can as the tutorial's target for throwing rubbish away.</summary>
-    public void InitData()
-    {
-        if (WorldManager.HasInstance && WorldManager.Instance.IsInitialised)
-        {
-            WorldManager.Instance.GuideManager.SetGuideInterfaceInfo(GuideType.ThrowRubbish, this);
-        }
-    }
+    public void InitData(GuideManager? tutorial) => tutorial?.SetGuideInterfaceInfo(GuideType.ThrowRubbish, this);
 
     public TakeType GetSaveTakeType() => TakeType.Rubbish;
 
