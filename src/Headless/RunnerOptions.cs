@@ -13,6 +13,22 @@ public sealed record RunnerOptions
     /// <summary>A route file to play (or "opening" for the built-in one); the run then lasts as long as the route.</summary>
     public string? Route { get; init; }
 
+    /// <summary>--help: print the usage and exit.</summary>
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: BatteryBistro.Headless [options]
+        Runs the game with no window and prints a report of its state.
+
+          --frames N           run N frames of 1/60 s (default 120)
+          --json               print the report as one JSON object
+          --data-dir DIR       keep the save and the log in DIR (default: $BISTRO_DATA_DIR, else the user's data folder)
+          --assets DIR         read the game's assets from DIR (default: next to the program)
+          --route FILE|opening play a route (one command a line: walk NAME, walkto X Z, stand SECONDS);
+                               "opening" is the built-in one; the run then lasts as long as the route
+          --help               print this and exit
+        """;
+
     /// <summary>Parses the arguments; on a bad one returns null and a one-line error.</summary>
     public static RunnerOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -23,6 +39,9 @@ public sealed record RunnerOptions
             string arg = args[i];
             switch (arg)
             {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
                 case "--json":
                     options = options with { Json = true };
                     break;
@@ -65,7 +84,7 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening)";
+                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening, --help)";
                     return null;
             }
         }
