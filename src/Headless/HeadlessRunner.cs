@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Headless.Routes;
@@ -33,7 +34,8 @@ public static class HeadlessRunner
 
         using var host = new HeadlessHost(hostOptions);
         GameBootstrap.Start();
-        int frames = options.Frames;
+        int frames = 0;
+        int more = options.FramesAfterRoute;
         if (route != null)
         {
             frames = RouteRun.Play(host, route, out error);
@@ -45,11 +47,32 @@ public static class HeadlessRunner
         }
         else
         {
-            host.StepFrames(options.Frames);
+            // The boot's frames count towards --frames but are not play, so they stay out of the timing.
+            while (frames < more && GameStateMgr.Instance.curState != GameState.Battle)
+            {
+                host.StepFrame();
+                frames++;
+            }
+
+            more -= frames;
         }
 
-        var report = GameReport.Capture(frames);
+        var timing = StepMeasured(host, more);
+        frames += more;
+        var report = GameReport.Capture(frames, options.Timing ? timing : null);
         output.Write(options.Json ? report.ToJson() + Environment.NewLine : report.ToText());
         return 0;
+    }
+
+    /// <summary>Steps the frames of play, timing them and counting what they allocate on this thread.</summary>
+    private static FrameTiming StepMeasured(HeadlessHost host, int frames)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        host.StepFrames(frames);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        int n = Math.Max(frames, 1);
+        return new FrameTiming(frames, elapsed.TotalMicroseconds / n, (double)bytes / n);
     }
 }

@@ -17,7 +17,10 @@ public sealed class GameReport
     public Vector3? Player { get; init; }
     public IReadOnlyList<StationReport> Stations { get; init; } = Array.Empty<StationReport>();
 
-    public static GameReport Capture(int frames)
+    /// <summary>What the measured frames cost, when the run was asked to measure them.</summary>
+    public FrameTiming? Timing { get; init; }
+
+    public static GameReport Capture(int frames, FrameTiming? timing = null)
     {
         var world = WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance : null;
         var player = world?.CurrentWorldInfo.ClientInfo.ClientCharacterComponent;
@@ -30,6 +33,7 @@ public sealed class GameReport
             TutorialStep = world?.CurrentGuideType.ToString() ?? "None",
             Player = player?.Transform.Position,
             Stations = world == null ? Array.Empty<StationReport>() : StationReport.Collect(world.CurrentWorldInfo),
+            Timing = timing,
         };
     }
 
@@ -58,6 +62,15 @@ public sealed class GameReport
             }
 
             StationReport.WriteJson(writer, Stations);
+            if (Timing is { } t)
+            {
+                writer.WriteStartObject("timing");
+                writer.WriteNumber("frames", t.Frames);
+                writer.WriteNumber("microsecondsPerFrame", Math.Round(t.MicrosecondsPerFrame, 3));
+                writer.WriteNumber("bytesPerFrame", Math.Round(t.BytesPerFrame, 3));
+                writer.WriteEndObject();
+            }
+
             writer.WriteEndObject();
         }
 
@@ -80,6 +93,14 @@ public sealed class GameReport
             text.AppendLine(c, $"  {s.Kind} {s.Id}: {(s.Unlocked ? "built" : "locked")}{level}");
         }
 
+        if (Timing is { } t)
+        {
+            text.AppendLine(string.Create(c, $"timing: {t.Frames} frames of play, {t.MicrosecondsPerFrame:0.000} us and {t.BytesPerFrame:0.000} bytes allocated per frame"));
+        }
+
         return text.ToString();
     }
 }
+
+/// <summary>The cost of a run of frames: wall time and bytes allocated on the frame's thread, per frame.</summary>
+public sealed record FrameTiming(int Frames, double MicrosecondsPerFrame, double BytesPerFrame);
