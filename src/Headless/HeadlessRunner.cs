@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Headless.Routes;
 
@@ -17,7 +18,7 @@ public static class HeadlessRunner
             return 2;
         }
 
-        var hostOptions = new HostOptions { DataDirectory = options.DataDirectory, AssetsDirectory = options.AssetsDirectory };
+        var hostOptions = new HostOptions { DataDirectory = options.DataDirectory, AssetsDirectory = options.AssetsDirectory, Seed = options.Seed };
         var assets = hostOptions.ResolveAssetsDirectory();
         if (!Directory.Exists(assets))
         {
@@ -32,7 +33,9 @@ public static class HeadlessRunner
             return 2;
         }
 
-        using var host = new HeadlessHost(hostOptions);
+        // The wall clock starts at the real time and then moves with the frames, not with the (much faster) run.
+        var wallClock = new ManualTimeProvider(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local);
+        using var host = new HeadlessHost(hostOptions, wallClock);
         GameBootstrap.Start();
         int frames = 0;
         int more = options.FramesAfterRoute;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.economy;
 
 namespace BatteryBistro.Game.flow;
@@ -11,6 +12,9 @@ public sealed class GameReport
 {
     public string State { get; init; } = GameState.None.ToString();
     public int Frames { get; init; }
+
+    /// <summary>The seed of the run's randomness: the same seed replays the run.</summary>
+    public int Seed { get; init; }
     public double Gold { get; init; }
     public int Diamonds { get; init; }
     public string TutorialStep { get; init; } = "None";
@@ -28,6 +32,7 @@ public sealed class GameReport
         {
             State = GameStateMgr.Instance.curState.ToString(),
             Frames = frames,
+            Seed = EngineRuntime.HasCurrent ? EngineRuntime.Current.Seed : 0,
             Gold = PlayerManager.HasInstance && PlayerManager.Instance.IsInitialised ? PlayerManager.Instance.Gold : 0,
             Diamonds = PlayerManager.HasInstance && PlayerManager.Instance.IsInitialised ? PlayerManager.Instance.Diamond : 0,
             TutorialStep = world?.CurrentGuideType.ToString() ?? "None",
@@ -45,6 +50,7 @@ public sealed class GameReport
             writer.WriteStartObject();
             writer.WriteString("state", State);
             writer.WriteNumber("frames", Frames);
+            writer.WriteNumber("seed", Seed);
             writer.WriteNumber("gold", Gold);
             writer.WriteNumber("diamonds", Diamonds);
             writer.WriteString("tutorialStep", TutorialStep);
@@ -83,6 +89,7 @@ public sealed class GameReport
         var c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"state: {State}");
         text.AppendLine(c, $"frames: {Frames}");
+        text.AppendLine(c, $"seed: {Seed}");
         text.AppendLine(c, $"gold: {Gold}  diamonds: {Diamonds}");
         text.AppendLine(c, $"tutorial step: {TutorialStep}");
         text.AppendLine(Player is { } p ? string.Create(c, $"player: ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})") : "player: none");
