@@ -32,6 +32,11 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
+        var audio = new RaylibAudio();
+        audio.Open();
+        runtime.Audio = audio;
+        runtime.Rumble = new GamepadRumble();
+
         DesktopView? view = null;
         try
         {
@@ -64,6 +69,7 @@ internal sealed class DesktopHost
         {
             runtime.Shutdown();
             view?.Unload();
+            audio.Unload();
             Raylib.CloseWindow();
         }
 

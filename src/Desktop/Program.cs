@@ -1,16 +1,4 @@
 using BatteryBistro.Desktop;
-using BatteryBistro.Desktop.Rendering.Showcase;
-using BatteryBistro.Desktop.UI;
-
-if (RenderModes.TryRun(args, out int renderExit))
-{
-    return renderExit;
-}
-
-if (UiPreviewMode.TryRun(args, out int uiExit))
-{
-    return uiExit;
-}
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using BatteryBistro.Engine.Assets;
+using BatteryBistro.Engine.Audio;
 using BatteryBistro.Engine.Diagnostics;
 using BatteryBistro.Engine.Input;
 using BatteryBistro.Engine.Routines;
@@ -68,6 +69,12 @@ public sealed class EngineRuntime
     public AssetStore Assets { get; }
     public RoutineScheduler Routines { get; }
     public bool IsPaused => _paused;
+
+    /// <summary>Where sounds go; a host with a sound card replaces the silent default before the game starts.</summary>
+    public IAudioDevice Audio { get; set; } = new SilentAudioDevice();
+
+    /// <summary>The rumble of a connected gamepad, when the host has one.</summary>
+    public IRumbleDevice? Rumble { get; set; }
     internal UpdateRegistry Updates { get; } = new();
 
     /// <summary>Live components with a per-frame update (for statistics and benchmarks).</summary>

@@ -49,6 +49,11 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
             AddComponent<CoDelegator>();
         }
 
+        if (GetComponent<sound.SoundManager>() == null)
+        {
+            AddComponent<sound.SoundManager>();
+        }
+
         if (GetComponent<input_camera.TouchScreen>() == null)
         {
             AddComponent<input_camera.TouchScreen>();

@@ -21,6 +21,10 @@ public sealed class GameReport
     public Vector3? Player { get; init; }
     public IReadOnlyList<StationReport> Stations { get; init; } = Array.Empty<StationReport>();
 
+    /// <summary>Named sounds started during the run, and how often each name was.</summary>
+    public int SoundsPlayed { get; init; }
+    public IReadOnlyDictionary<string, int> Sounds { get; init; } = new Dictionary<string, int>();
+
     /// <summary>What the measured frames cost, when the run was asked to measure them.</summary>
     public FrameTiming? Timing { get; init; }
 
@@ -39,6 +43,10 @@ public sealed class GameReport
             Player = player?.Transform.Position,
             Stations = world == null ? Array.Empty<StationReport>() : StationReport.Collect(world.CurrentWorldInfo),
             Timing = timing,
+            SoundsPlayed = sound.SoundManager.HasInstance ? sound.SoundManager.Instance.SoundsPlayed : 0,
+            Sounds = sound.SoundManager.HasInstance
+                ? new SortedDictionary<string, int>(sound.SoundManager.Instance.PlayedByName.ToDictionary(), StringComparer.Ordinal)
+                : new Dictionary<string, int>(),
         };
     }
 
@@ -77,6 +85,14 @@ public sealed class GameReport
                 writer.WriteEndObject();
             }
 
+            writer.WriteNumber("soundsPlayed", SoundsPlayed);
+            writer.WriteStartObject("sounds");
+            foreach (var (name, count) in Sounds)
+            {
+                writer.WriteNumber(name, count);
+            }
+
+            writer.WriteEndObject();
             writer.WriteEndObject();
         }
 
@@ -93,6 +109,7 @@ public sealed class GameReport
         text.AppendLine(c, $"gold: {Gold}  diamonds: {Diamonds}");
         text.AppendLine(c, $"tutorial step: {TutorialStep}");
         text.AppendLine(Player is { } p ? string.Create(c, $"player: ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})") : "player: none");
+        text.AppendLine(c, $"sounds played: {SoundsPlayed}{(Sounds.Count == 0 ? "" : " (" + string.Join(", ", Sounds.Select(s => $"{s.Key} {s.Value}")) + ")")}");
         text.AppendLine(c, $"stations: {Stations.Count}");
         foreach (var s in Stations)
         {

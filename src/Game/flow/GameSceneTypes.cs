@@ -36,6 +36,8 @@ public static class GameSceneTypes
         Register<FoodComponent>();
         Register<PackBox>();
         Register<ClientCharacterComponent>();
+        Register<CustomerComponent>();
+        Register<HireCharacterComponent>();
         Register<UnlockDoorComponent>();
         Register<LevelComponent>();
         Register<CoinComponent>();

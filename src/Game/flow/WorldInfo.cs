@@ -13,7 +13,7 @@ namespace BatteryBistro.Game.flow;
 /// The restaurant: its station records built from the scene's place markers, bound to their scene components,
 /// initialised in a fixed order and updated every frame in a fixed order.
 /// </summary>
-public sealed class WorldInfo : LogClass
+public sealed class WorldInfo : LogClass, HireWorldInterface
 {
     private readonly SaveBoolData isFirstGame;
 
@@ -22,6 +22,9 @@ public sealed class WorldInfo : LogClass
         WorldID = worldID;
         HireCharacterManager = new HireCharacterManager(0);
         ClientInfo = new ClientInfo(0);
+        HireCharacterManager.World = this;
+        FixedHire = HireCharacterManager;
+        CustomerManager = new CustomerManager(DinningTableList, () => component?.Transform, CustomerEndPoint);
         isFirstGame = new SaveBoolData("R725_firstGame", true);
     }
 
@@ -33,6 +36,9 @@ public sealed class WorldInfo : LogClass
     /// nobody stands at its place.
     /// </summary>
     public FixedHireInterface? FixedHire { get; set; }
+
+    /// <summary>The walk-in customers: the counters take them from here, the tables seat them.</summary>
+    public CustomerManager CustomerManager { get; }
 
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }
@@ -57,6 +63,20 @@ public sealed class WorldInfo : LogClass
     public List<PackBoxSell> PackBoxSellList { get; } = new();
 
     public bool IsFirstGame => isFirstGame.Data;
+
+    IReadOnlyList<ProduceFoods> HireWorldInterface.Kitchens => ProduceFoodsList;
+
+    IReadOnlyList<CashierDesk> HireWorldInterface.Counters => CashierDeskList;
+
+    IReadOnlyList<DinningTable> HireWorldInterface.Tables => DinningTableList;
+
+    IReadOnlyList<PackingTable> HireWorldInterface.PackingTables => PackingTableList;
+
+    IReadOnlyList<PackBoxSell> HireWorldInterface.Windows => PackBoxSellList;
+
+    RechargeInfo? HireWorldInterface.ChargingPile => RechargeInfo;
+
+    TrashCanComponent? HireWorldInterface.TrashCan => component?.TrashCanComponent;
 
     /// <summary>Binds the scene: the root, then one record per place marker in marker order.</summary>
     public void LoadComponent()
@@ -87,6 +107,9 @@ public sealed class WorldInfo : LogClass
         return point?.Position ?? Vector3.Zero;
     }
 
+    /// <summary>Where customers walk out: the scene's end point, else the street start.</summary>
+    private Vector3 CustomerEndPoint() => (component?.CustomEndPos ?? component?.FirstStartPos)?.Position ?? Vector3.Zero;
+
     /// <summary>Shows every station, in the order the stations expect.</summary>
     public void InitData()
     {
@@ -106,6 +129,7 @@ public sealed class WorldInfo : LogClass
     {
         HireCharacterManager.OnUpdate();
         ClientInfo.OnUpdate();
+        CustomerManager.OnUpdate();
         DoorInfo?.OnUpdate();
         RechargeInfo?.OnUpdate();
         for (int i = 0; i < ProduceFoodsList.Count; i++)

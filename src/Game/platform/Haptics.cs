@@ -1,4 +1,6 @@
+using BatteryBistro.Engine.Audio;
 using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Game.platform;
 
@@ -12,7 +14,7 @@ public enum HapticPreset
     LightImpact,
 }
 
-/// <summary>A device that can vibrate. Desktops have none; a gamepad with rumble could be one.</summary>
+/// <summary>A device that can vibrate: a phone's motor, or a gamepad's rumble.</summary>
 public interface IHapticDevice
 {
     void Play(HapticPreset preset);
@@ -30,10 +32,10 @@ public static class Haptics
     public static bool IsInitialised { get; private set; }
     public static int PlayedCount { get; private set; }
 
-    /// <summary>Connects the device to use; null means the machine has none.</summary>
+    /// <summary>Connects the device to use; without one, the host's gamepad rumble (if it has one), else none.</summary>
     public static void Init(IHapticDevice? device = null)
     {
-        _device = device;
+        _device = device ?? (EngineRuntime.HasCurrent && EngineRuntime.Current.Rumble is { } rumble ? new RumbleHaptics(rumble) : null);
         IsInitialised = true;
         EnsureReset();
     }
@@ -60,5 +62,21 @@ public static class Haptics
             PlayedCount = 0;
             _resetRegistered = false;
         });
+    }
+}
+
+/// <summary>The presets played on a gamepad's two motors: a faint, short buzz for a tick, a fuller one for a bump.</summary>
+public sealed class RumbleHaptics(IRumbleDevice rumble) : IHapticDevice
+{
+    public static (float Low, float High, float Seconds) Strength(HapticPreset preset) => preset switch
+    {
+        HapticPreset.Selection => (0f, 0.3f, 0.04f),
+        _ => (0.4f, 0.2f, 0.08f),
+    };
+
+    public void Play(HapticPreset preset)
+    {
+        var (low, high, seconds) = Strength(preset);
+        rumble.Rumble(low, high, seconds);
     }
 }

@@ -1,5 +1,4 @@
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.characters;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
 

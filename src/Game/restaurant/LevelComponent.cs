@@ -5,6 +5,7 @@ using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
+using BatteryBistro.Game.sound;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -91,6 +92,7 @@ public sealed class LevelComponent : Component, TouchEventInterface
             double snapshot = Data.ReadyCost;
             var coin = character.GetTakeOutItem(TakeType.Money)?.TakeOutItem();
             SystemManager.Instance.PlayVibrate(HapticPreset.LightImpact);
+            SoundManager.Instance.PlayerSoundName(SoundNames.Pay, 0.6f);
             if (coin != null)
             {
                 StartRoutine(FlyCoin(coin, snapshot));
@@ -140,6 +142,7 @@ public sealed class LevelComponent : Component, TouchEventInterface
     {
         if (Data != null && snapshot >= Data.GetLevelUpCost() && Data.LevelUp(true))
         {
+            SoundManager.Instance.PlayerSoundName(SoundNames.LevelUp);
             LevelInterface?.ShowLevelEffect();
             snapshot = Data.ReadyCost;
         }

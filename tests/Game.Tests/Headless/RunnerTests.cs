@@ -139,4 +139,18 @@ public sealed class RunnerTests : IDisposable
         Assert.Equal(first.Output, second.Output);
         Assert.Equal(42, JsonDocument.Parse(first.Output).RootElement.GetProperty("seed").GetInt32());
     }
+
+    [Fact]
+    public void The_opening_route_reports_the_coins_picked_up_and_the_door_opening_as_sounds()
+    {
+        var (code, output, errors) = Run("--route", "opening", "--json", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(code == 0, errors);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        var sounds = root.GetProperty("sounds");
+        Assert.True(sounds.GetProperty("Coin").GetInt32() > 0);
+        Assert.True(sounds.GetProperty("Unlock").GetInt32() >= 1);
+        int sum = sounds.EnumerateObject().Sum(p => p.Value.GetInt32());
+        Assert.Equal(sum, root.GetProperty("soundsPlayed").GetInt32());
+    }
 }

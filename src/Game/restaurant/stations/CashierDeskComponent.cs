@@ -8,7 +8,7 @@ namespace BatteryBistro.Game.restaurant;
 /// The counter station: customers queue along <see cref="CustomPath"/> to buy food. It is the tutorial's
 /// "create a counter" target.
 /// </summary>
-public sealed class CashierDeskComponent : BaseBuildingsWithLevelComponent<CashierDesk>, IGuidePressInterface<GuideType>
+public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelComponent<CashierDesk>, IGuidePressInterface<GuideType>
 {
     /// <summary>The queue's length limit.</summary>
     public const int LineUpCount = 10;

@@ -9,7 +9,7 @@ namespace BatteryBistro.Game.restaurant;
 /// completes "create a table" and points the camera at the kitchen, building the second completes "create a
 /// second table" and points it at the HR office.
 /// </summary>
-public sealed class DinningTableComponent : BaseBuildingsComponent<DinningTable>, IGuidePressInterface<GuideType>
+public sealed partial class DinningTableComponent : BaseBuildingsComponent<DinningTable>, IGuidePressInterface<GuideType>
 {
     /// <summary>Where customers sit; each seat's forward direction faces the table.</summary>
     public List<Transform> SeatList = new();

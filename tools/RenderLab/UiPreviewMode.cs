@@ -1,6 +1,7 @@
 using System.Globalization;
+using BatteryBistro.Desktop;
 using BatteryBistro.Desktop.Rendering;
-using BatteryBistro.Engine.Data;
+using BatteryBistro.Desktop.UI;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Game.core;
@@ -10,17 +11,17 @@ using BatteryBistro.Game.tutorial;
 using BatteryBistro.Game.ui;
 using Raylib_cs;
 
-namespace BatteryBistro.Desktop.UI;
+namespace BatteryBistro.RenderLab;
 
 /// <summary>
-/// A developer mode of the desktop program for the interface: "--ui-preview" runs the boot's interface steps
-/// over the restaurant scene in a window, saves pictures of the loading and main screens, and with
+/// A developer mode for the interface: "--ui-preview" boots the game through its own root in a window, saves
+/// pictures of the loading and main screens and of a popup, and with
 /// "--hold SECONDS" stays open and reports every counted button press (for clicking it from outside).
 /// Options: --size WxH, --out FOLDER, --step GuideType, --gold N, --diamond N. A Boost buff is running.
 /// </summary>
 public static class UiPreviewMode
 {
-    private const double LoadingSeconds = 1.2;
+    private const double LoadingSettleSeconds = 0.15;
 
     public static bool TryRun(string[] args, out int exitCode)
     {
@@ -100,11 +101,14 @@ public static class UiPreviewMode
 
         private void Loop()
         {
-            UIFlow.CreateInterfaceRoots();
-            UIFlow.ShowLoading();
-            double time = 0;
+            if (options.Step != null)
+            {
+                _runtime.Preferences.SetString(GuideInfo<GuideType>.StepKey(GuideManager.guideKey), options.Step);
+            }
+
+            GameBootstrap.Start();
+            double time = 0, loadingSince = -1, mainAt = double.MaxValue, end = double.MaxValue;
             bool loadingShot = false, mainShot = false, popupShot = false;
-            double end = LoadingSeconds + 1.8 + options.Hold;
             while (!Raylib.WindowShouldClose() && time < end)
             {
                 _runtime.Screen.Width = Raylib.GetScreenWidth();
@@ -112,24 +116,27 @@ public static class UiPreviewMode
                 RaylibInput.Read(_runtime.Input, Raylib.IsWindowFocused());
                 _runtime.Step(1f / 60f);
                 time += 1.0 / 60.0;
-                if (_inBattle)
+                Draw();
+                if (!loadingShot && loadingSince < 0 && Game.ui.UI.Instance.GetShowForm<UILoading>() != null)
                 {
-                    WorldManager.Instance.OnUpdate();
+                    loadingSince = time;
                 }
 
-                Draw();
-                if (!loadingShot && time >= LoadingSeconds * 0.6)
+                // The boot passes the loading screen in a few frames; the picture is taken once it has settled.
+                if (!loadingShot && loadingSince >= 0 && (time - loadingSince >= LoadingSettleSeconds || !_inBattle && InBattle()))
                 {
                     loadingShot = true;
                     Save("loading");
                 }
 
-                if (!_inBattle && time >= LoadingSeconds)
+                if (!_inBattle && InBattle())
                 {
                     EnterBattle();
+                    mainAt = time + 0.8;
+                    end = mainAt + 1.0 + options.Hold;
                 }
 
-                if (_inBattle && !mainShot && time >= LoadingSeconds + 0.8)
+                if (_inBattle && !mainShot && time >= mainAt)
                 {
                     mainShot = true;
                     Save("main");
@@ -144,7 +151,7 @@ public static class UiPreviewMode
                     }
                 }
 
-                if (mainShot && !popupShot && options.Hold <= 0 && time >= LoadingSeconds + 1.6)
+                if (mainShot && !popupShot && options.Hold <= 0 && time >= mainAt + 0.8)
                 {
                     popupShot = true;
                     Save("popup");
@@ -154,28 +161,14 @@ public static class UiPreviewMode
             }
         }
 
+        private static bool InBattle() => GameStateMgr.Instance.curState == GameState.Battle;
+
+        /// <summary>The game booted by its own root reached Battle: the preview's money, diamonds and a running buff.</summary>
         private void EnterBattle()
         {
-            GameSceneTypes.RegisterAll();
-            UITemplateTypes.Register();
-            ConfigManager.Instance.LoadConfig();
-            if (options.Step != null)
-            {
-                _runtime.Preferences.SetString(GuideInfo<GuideType>.StepKey(GuideManager.guideKey), options.Step);
-            }
-
-            BuffManager.Instance.Init(ExtraClass.Instance, new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });
-            PlayerManager.Instance.Init();
             PlayerManager.Instance.GoldInterface.AddGold(options.Gold);
             PlayerManager.Instance.GoldInterface.AddDiamond(options.Diamond);
             BuffManager.Instance.AddBuffTime(BuffType.Boost, 272f); // a running buff shows its countdown
-            WorldManager.Instance.Init();
-            UIFlow.CreateMessageForm();
-            UIFlow.CreateBattleForms();
-            SceneFile.LoadScene("Scenes/Restaurant");
-            WorldManager.Instance.LoadComponent();
-            UIFlow.EnterBattle();
-            WorldManager.Instance.StartBattle();
             StageHintTarget();
             _inBattle = true;
         }
@@ -204,10 +197,7 @@ public static class UiPreviewMode
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(120, 190, 235, 255));
-            if (_inBattle)
-            {
-                _scene.RenderAll(RenderWorld.Current, _runtime.Screen.Width, _runtime.Screen.Height);
-            }
+            _scene.RenderAll(RenderWorld.Current, _runtime.Screen.Width, _runtime.Screen.Height);
 
             _ui.Draw(_runtime);
             Raylib.EndDrawing();

@@ -1,57 +1,50 @@
 using System.Numerics;
-using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.input_camera;
-using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
 
-namespace BatteryBistro.Desktop.Rendering.Showcase;
+namespace BatteryBistro.RenderLab.Showcase;
 
 /// <summary>
-/// The game's own restaurant scene with every station built, plus the moving load of a busy moment that the
-/// game would take minutes to reach (30 customers, 5 staff, 10 cars, 150 food items, 200 coins), made of the
-/// showcase's primitive figures. A shadow projector is added and the floor set to receive its shadows, as the
-/// game's scene would have them. The camera looks over the middle of the room.
+/// The game's own restaurant, booted by the game's composition root to Battle, with every station built and
+/// the tutorial over, plus the moving load of a busy moment that the game would take minutes to reach
+/// (30 customers, 5 staff, 10 cars, 150 food items, 200 coins), made of the showcase's primitive figures. The
+/// camera and the scene's shadow projector look over the middle of the room.
 /// </summary>
 internal sealed class RealRestaurant
 {
-    private readonly WorldManager _world;
+    private const int BootFrameLimit = 600;
     private readonly List<(Transform Body, Vector3 Home, float Phase)> _movers = new();
 
-    private RealRestaurant(WorldManager world) => _world = world;
-
-    public static RealRestaurant Create()
+    /// <param name="stepFrame">Steps the runtime one frame (the boot runs its states over a few frames).</param>
+    public static RealRestaurant Create(Action stepFrame)
     {
-        PlayerManager.Instance.Init();
-        BuffManager.Instance.Init(ExtraClass.Instance, new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });
-        GameSceneTypes.RegisterAll();
-        Game.core.ConfigManager.Instance.LoadConfig();
-        var world = WorldManager.Instance;
-        world.Init();
-        var root = SceneFile.LoadScene("Scenes/Restaurant");
-        world.LoadComponent();
-        world.CurrentWorldInfo.UnlockEverything();
-        world.GuideManager.SetGuide(GuideType.End);
-        world.StartBattle();
-
-        var scene = new RealRestaurant(world);
-        scene.AddLoad(new ShowcaseBuilder(new ShowcasePalette()));
-        if (root != null)
+        GameBootstrap.Start();
+        for (int i = 0; i < BootFrameLimit && GameStateMgr.Instance.curState != GameState.Battle; i++)
         {
-            ReceiveOnFloor(root);
-            AimCamera(root);
+            stepFrame();
         }
 
+        if (GameStateMgr.Instance.curState != GameState.Battle)
+        {
+            throw new InvalidOperationException($"the game did not reach Battle in {BootFrameLimit} frames");
+        }
+
+        var world = WorldManager.Instance;
+        world.CurrentWorldInfo.UnlockEverything();
+        world.GuideManager.SetGuide(GuideType.End);
+
+        var scene = new RealRestaurant();
+        scene.AddLoad(new ShowcaseBuilder(new ShowcasePalette()));
+        AimAtMiddle(new Vector3(0f, 0f, 1f));
         return scene;
     }
 
-    /// <summary>Runs the world (its update is the game's root component's job) and keeps the crowd moving.</summary>
+    /// <summary>Keeps the crowd moving (the game's root component runs the world).</summary>
     public void Step(float time)
     {
-        _world.OnUpdate(1f / 60f);
         foreach (var (body, home, phase) in _movers)
         {
             body.LocalPosition = home + new Vector3(0f, MathF.Abs(MathF.Sin((time + phase) * 6f)) * 0.06f, 0f);
@@ -122,30 +115,13 @@ internal sealed class RealRestaurant
 
     private void Mover(SceneObject character, float phase) => _movers.Add((character.Transform, character.Transform.LocalPosition, phase));
 
-    /// <summary>The floor's renderers show the projected shadows; a projector over the room casts them.</summary>
-    private static void ReceiveOnFloor(SceneObject root)
+    /// <summary>
+    /// Stops the camera following the player at the street and puts it, and the scene's shadow projector, over
+    /// <paramref name="middle"/>.
+    /// </summary>
+    private static void AimAtMiddle(Vector3 middle)
     {
-        var floor = root.Transform.Find("Environment/Floor");
-        if (floor != null)
-        {
-            var renderers = new List<MeshRenderer>();
-            floor.SceneObject.GetComponentsInChildren(renderers);
-            foreach (var r in renderers)
-            {
-                r.ReceiveShadows = true;
-            }
-        }
-
-        var projector = SceneObject.Create("ShadowProjector");
-        projector.Transform.LocalEulerAngles = new Vector3(62f, -35f, 0f);
-        projector.Transform.Position = new Vector3(0f, 0f, 0f) - (projector.Transform.Forward * 15f);
-        projector.AddComponent<ShadowProjector>().TextureSize = 512;
-    }
-
-    /// <summary>Stops the camera following the player at the street and puts it over the middle of the room.</summary>
-    private static void AimCamera(SceneObject root)
-    {
-        var camera = root.Transform.Find("Main Camera");
+        var camera = Camera.Main?.Transform;
         if (camera?.SceneObject.GetComponent<CameraFollowComponent>() is { } follow)
         {
             follow.Enabled = false;
@@ -153,7 +129,14 @@ internal sealed class RealRestaurant
 
         if (camera != null)
         {
-            camera.Position = new Vector3(0f, 0f, 1f) - (camera.Forward * 15f);
+            camera.Position = middle - (camera.Forward * 15f);
+        }
+
+        if (ProjectionComponent.Find() is { } projector)
+        {
+            var target = SceneObject.Create("ViewMiddle");
+            target.Transform.Position = middle;
+            projector.FollowNode = target.Transform;
         }
     }
 }

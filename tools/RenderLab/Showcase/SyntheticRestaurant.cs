@@ -3,7 +3,7 @@ using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Rendering.Particles;
 using BatteryBistro.Engine.Scene;
 
-namespace BatteryBistro.Desktop.Rendering.Showcase;
+namespace BatteryBistro.RenderLab.Showcase;
 
 /// <summary>
 /// A stand-in restaurant at full load for measuring and looking at the renderer: 15 built stations, 150 food

@@ -1,7 +1,8 @@
 using System.Numerics;
+using BatteryBistro.Desktop.Rendering;
 using Raylib_cs;
 
-namespace BatteryBistro.Desktop.Rendering.Showcase;
+namespace BatteryBistro.RenderLab.Showcase;
 
 /// <summary>
 /// The yardstick: 300 lit meshes drawn one model call each with a plain Lambert shader, the way a renderer

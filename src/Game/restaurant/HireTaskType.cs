@@ -1,4 +1,4 @@
-namespace BatteryBistro.Game.characters;
+namespace BatteryBistro.Game.restaurant;
 
 /// <summary>The chores a staff member can do, each answered by one kind of station.</summary>
 public enum HireTaskType

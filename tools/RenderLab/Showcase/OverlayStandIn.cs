@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace BatteryBistro.Desktop.Rendering.Showcase;
+namespace BatteryBistro.RenderLab.Showcase;
 
 /// <summary>A stand-in for the screen UI (150 rectangles and 50 texts) drawn on top in both benchmark loops.</summary>
 internal static class OverlayStandIn

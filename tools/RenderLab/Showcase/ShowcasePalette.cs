@@ -1,6 +1,6 @@
 using BatteryBistro.Engine.Rendering;
 
-namespace BatteryBistro.Desktop.Rendering.Showcase;
+namespace BatteryBistro.RenderLab.Showcase;
 
 /// <summary>The shared materials of the synthetic restaurant: few materials, so instances batch well.</summary>
 internal sealed class ShowcasePalette

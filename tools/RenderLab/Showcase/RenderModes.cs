@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using BatteryBistro.Desktop.Rendering;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Rendering;
 using Raylib_cs;
 
-namespace BatteryBistro.Desktop.Rendering.Showcase;
+namespace BatteryBistro.RenderLab.Showcase;
 
 /// <summary>
 /// Developer modes of the desktop program for the renderer: "--render-bench [--seconds N] [--no-projector]
@@ -207,7 +208,7 @@ public static class RenderModes
             _runtime = new EngineRuntime(new HostOptions { PersistStore = false, WriteLogFile = false });
             if (real)
             {
-                _real = RealRestaurant.Create();
+                _real = RealRestaurant.Create(() => _runtime.Step(1f / 60f));
             }
             else if (scenePath != null)
             {

@@ -2,7 +2,7 @@ using System.Numerics;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 
-namespace BatteryBistro.Desktop.Rendering.Showcase;
+namespace BatteryBistro.RenderLab.Showcase;
 
 /// <summary>Builds the primitive figures of the synthetic restaurant: characters, cars, stations, items.</summary>
 internal sealed class ShowcaseBuilder(ShowcasePalette palette)

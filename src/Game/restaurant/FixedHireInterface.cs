@@ -1,6 +1,6 @@
 using BatteryBistro.Engine.Scene;
 
-namespace BatteryBistro.Game.characters;
+namespace BatteryBistro.Game.restaurant;
 
 /// <summary>
 /// The staff side of a hire pad: the staff record makes the pad's fixed staff member (one that stays at its

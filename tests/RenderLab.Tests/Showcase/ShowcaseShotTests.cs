@@ -1,12 +1,13 @@
+using BatteryBistro.Desktop.Tests;
 using Raylib_cs;
 
-namespace BatteryBistro.Desktop.Tests.Rendering;
+namespace BatteryBistro.RenderLab.Tests.Showcase;
 
 /// <summary>
 /// Draws the small showcase scene in a real window and looks at the picture: catches faces culled the wrong way
 /// (objects missing), broken instance data (objects black) and render textures that stay empty.
 /// </summary>
-public sealed class SceneRendererWindowTests : IDisposable
+public sealed class ShowcaseShotTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly string _folder = Directory.CreateTempSubdirectory("bistro-render-").FullName;
@@ -23,7 +24,7 @@ public sealed class SceneRendererWindowTests : IDisposable
         }
 
         var shot = Path.Combine(_folder, "small.png");
-        using var game = session.StartGame("--render-shot", shot, "--small");
+        using var game = session.StartProgram("BatteryBistro.RenderLab.dll", "--render-shot", shot, "--small");
         Assert.True(game.Process.WaitForExit(Patience), "the render shot did not finish");
         Assert.True(game.Process.ExitCode == 0, game.Errors);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using BatteryBistro.Game.restaurant;
 
-namespace BatteryBistro.Game.characters;
+namespace BatteryBistro.Game.restaurant;
 
 /// <summary>A station as staff see it: whether it has work of a kind now, where to stand, and one unit of that work.</summary>
 public interface HireTaskInterface
