@@ -41,7 +41,7 @@ internal sealed class DesktopHost
         try
         {
             view = new DesktopView(runtime);
-            GameBootstrap.Start();
+            GameBootstrap.Build(runtime);
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_quitRequested)
             {

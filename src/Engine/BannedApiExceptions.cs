@@ -6,6 +6,10 @@ using System.Diagnostics.CodeAnalysis;
     Target = "~T:BatteryBistro.Engine.Diagnostics.EngineLog",
     Justification = "The log writes standard error and stamps its lines with the time of writing")]
 
+[assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "type",
+    Target = "~T:BatteryBistro.Engine.Diagnostics.LogFile",
+    Justification = "The log file stamps its lines with the time of writing and reports on standard error that it cannot open")]
+
 // A store that cannot be read is set aside under a name with the time, before any runtime or frame exists.
 [assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
     Target = "~M:BatteryBistro.Engine.Storage.PreferencesStore.Open(System.String)~BatteryBistro.Engine.Storage.PreferencesStore",

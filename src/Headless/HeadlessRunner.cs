@@ -35,8 +35,7 @@ public static class HeadlessRunner
 
         // The wall clock starts at the real time and then moves with the frames, not with the (much faster) run.
         var wallClock = new ManualTimeProvider(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local);
-        using var host = new HeadlessHost(hostOptions, wallClock);
-        GameBootstrap.Start();
+        using var host = GameBootstrap.StartHeadless(hostOptions, framedWallClock: wallClock);
         int frames = 0;
         int more = options.FramesAfterRoute;
         if (route != null)

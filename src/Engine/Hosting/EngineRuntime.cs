@@ -11,11 +11,14 @@ using BatteryBistro.Engine.Timing;
 namespace BatteryBistro.Engine.Hosting;
 
 /// <summary>
-/// One running engine: the scene, clock, devices, store and assets, and the frame loop. There is one current
-/// runtime per process; a host creates it (which makes it current) and steps it once per frame.
+/// One running engine: the scene, clock, devices, store and assets, the objects kept in its
+/// <see cref="Slots"/>, and the frame loop. Each thread has its own current runtime: a host creates one (which
+/// makes it current on the creating thread) and makes it current again whenever it steps it, so several
+/// runtimes can run side by side on different threads (parallel tests) without sharing any state.
 /// </summary>
 public sealed class EngineRuntime
 {
+    [ThreadStatic]
     private static EngineRuntime? _current;
 
     private readonly List<IFrameSystem> _systems = new();
@@ -39,18 +42,24 @@ public sealed class EngineRuntime
         _reportRoutine = (r, e) => ReportComponentException(r.Owner, e);
         DataDirectory = options.ResolveDataDirectory();
         Assets = new AssetStore(options.ResolveAssetsDirectory());
+        // Current before the log file opens and the store loads, so what they report lands in this runtime's log.
+        _current = this;
         if (options.PersistStore && options.WriteLogFile)
         {
-            EngineLog.OpenFile(Path.Combine(DataDirectory, DataPaths.LogFileName));
+            LogFile = LogFile.Open(Path.Combine(DataDirectory, DataPaths.LogFileName));
         }
 
         Preferences = options.PersistStore ? PreferencesStore.Open(Path.Combine(DataDirectory, DataPaths.StoreFileName)) : new PreferencesStore();
         Routines = new RoutineScheduler(Clock);
-        _current = this;
     }
 
-    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");
+    /// <summary>The runtime current on this thread.</summary>
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running on this thread.");
+
     public static bool HasCurrent => _current != null;
+
+    /// <summary>The runtime current on this thread, or null.</summary>
+    public static EngineRuntime? CurrentOrNull => _current;
 
     public HostOptions Options { get; }
     public string DataDirectory { get; }
@@ -68,6 +77,13 @@ public sealed class EngineRuntime
     public PreferencesStore Preferences { get; }
     public AssetStore Assets { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The objects this runtime owns by type (the game's managers, registries of loaded data...).</summary>
+    public RuntimeSlots Slots { get; } = new();
+
+    /// <summary>Where this runtime's log lines are copied, or null.</summary>
+    internal LogFile? LogFile { get; private set; }
+
     public bool IsPaused => _paused;
 
     /// <summary>Where sounds go; a host with a sound card replaces the silent default before the game starts.</summary>
@@ -122,6 +138,18 @@ public sealed class EngineRuntime
         var created = new T();
         Register(created);
         return created;
+    }
+
+    /// <summary>Makes this runtime the current one of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Leaves the calling thread with no current runtime when this one is current there.</summary>
+    public void ReleaseCurrent()
+    {
+        if (_current == this)
+        {
+            _current = null;
+        }
     }
 
     public T? FindSystem<T>() where T : class, IFrameSystem
@@ -186,6 +214,8 @@ public sealed class EngineRuntime
         {
             Quitting = null;
             Preferences.Save();
+            LogFile?.Dispose();
+            LogFile = null;
         }
     }
 

@@ -1,11 +1,10 @@
-using BatteryBistro.Engine.Core;
 using BatteryBistro.Engine.Timing;
 
 namespace BatteryBistro.Engine.Hosting;
 
 /// <summary>
-/// Runs the engine's frames with no window and no GPU, at a fixed step. Creating one resets every static of the
-/// process first, so each host starts from a clean slate.
+/// Runs the engine's frames with no window and no GPU, at a fixed step. Each host has its own runtime, which it
+/// makes current on the calling thread whenever it steps, so hosts never share state and need no reset.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -26,7 +25,6 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public HeadlessHost(HostOptions options, ManualTimeProvider? framedWallClock)
     {
-        ResetRegistry.ResetAll();
         _framedWallClock = framedWallClock;
         Runtime = new EngineRuntime(framedWallClock == null ? options : options with { TimeProvider = framedWallClock });
     }
@@ -54,6 +52,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps frames until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)
     {
+        Runtime.MakeCurrent();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
@@ -67,7 +66,10 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Lets the game write what it must, then the store; the host's last call.</summary>
+    /// <summary>
+    /// Lets the game write what it must, then the store; the host's last call. The thread is then left with no
+    /// current runtime, so nothing reads a closed game by mistake.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -76,6 +78,13 @@ public sealed class HeadlessHost : IDisposable
         }
 
         _disposed = true;
-        Runtime.Shutdown();
+        try
+        {
+            Runtime.Shutdown();
+        }
+        finally
+        {
+            Runtime.ReleaseCurrent();
+        }
     }
 }

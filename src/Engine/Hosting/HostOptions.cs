@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Assets;
 using BatteryBistro.Engine.Storage;
+using BatteryBistro.Engine.Timing;
 
 namespace BatteryBistro.Engine.Hosting;
 

@@ -8,7 +8,7 @@ public sealed partial class CashierDesk : BaseBuildsWithLevel
 {
     public const string Kind = "CashierDesk";
     public const int MaxLevel = 3;
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<CashierDesk>();
     private static readonly double[] LevelCosts = { 180, 380, 900 };
 
     public CashierDesk()

@@ -8,7 +8,7 @@ public sealed partial class PackBoxSell : BaseBuildsWithLevel
 {
     public const string Kind = "PackBoxSell";
     public const int MaxLevel = 3;
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<PackBoxSell>();
     private static readonly double[] LevelCosts = { 180, 280, 580 };
 
     public PackBoxSell()

@@ -8,7 +8,7 @@ public sealed partial class PackingTable : BaseBuildsWithLevel
 {
     public const string Kind = "PackingTable";
     public const int MaxLevel = 3;
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<PackingTable>();
     private static readonly double[] LevelCosts = { 400, 600, 1000 };
 
     public PackingTable()

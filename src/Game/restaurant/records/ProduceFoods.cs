@@ -8,7 +8,7 @@ public sealed partial class ProduceFoods : BaseBuildsWithLevel
 {
     public const string Kind = "ProduceFoods";
     public const int MaxLevel = 4;
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<ProduceFoods>();
     private static readonly double[] UnlockCosts = { 50, 75 };
 
     public ProduceFoods()
