@@ -92,7 +92,7 @@ public sealed class LoadComponent : Component
         CameraFollowComponent = SceneObject.Scene?.FindObjectOfType<CameraFollowComponent>(includeInactive: true);
     }
 
-    private static Transform? At<T>(List<T> list, int index, Func<T, Component?> component) =>
+    private static Transform? At<T>(IReadOnlyList<T> list, int index, Func<T, Component?> component) =>
         index < list.Count ? component(list[index])?.Transform : null;
 
     private Transform? GuideTarget(GuideType guideType)

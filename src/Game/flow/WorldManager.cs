@@ -53,6 +53,7 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
         GameSceneTypes.RegisterAll();
         currentWorldInfo = new WorldInfo(1);
         guideManager = new GuideManager(this);
+        currentWorldInfo.Tutorial = guideManager;
         ShowLevelADLoopTimeInfo = new LoopTimeInfo(static () => LevelADIntervalSec, false, SetLevelAD);
         HideLevelADLoopTimeInfo = new LoopTimeInfo(static () => LevelADIntervalSec, false, HideLevelAD);
     }
@@ -125,7 +126,7 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
     private static bool PlayerCarries(WorldInfo world, TakeType type) =>
         world.ClientInfo.ClientCharacterComponent?.GetTakeOutItem(type)?.CanTakOutItem() == true;
 
-    private static T? First<T>(List<T> list) where T : class => list.Count > 0 ? list[0] : null;
+    private static T? First<T>(IReadOnlyList<T> list) where T : class => list.Count > 0 ? list[0] : null;
 
     private void SetLevelAD()
     {

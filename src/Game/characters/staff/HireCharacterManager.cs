@@ -101,7 +101,7 @@ public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
     /// Binds the HR office found under <paramref name="parent"/> (or made there from its template) and takes as
     /// many roaming staff from the pool as the hire count says.
     /// </summary>
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         while (roaming.Count < HireCountLevelInfo.Level && Take(parent) is { } member)
         {
@@ -117,7 +117,7 @@ public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
         component?.LoadData(this);
     }
 
-    public void InitData()
+    public override void InitData()
     {
         foreach (var member in roaming)
         {
@@ -170,7 +170,7 @@ public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
     }
 
     /// <summary>Every roaming staff member, then every fixed one, then the HR office.</summary>
-    public void OnUpdate()
+    public override void OnUpdate()
     {
         for (int i = 0; i < roaming.Count; i++)
         {

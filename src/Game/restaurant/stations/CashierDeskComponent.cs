@@ -29,5 +29,5 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
     public void GetStartPos(GuideType guideType, out Vector3 pressPos) =>
         pressPos = guideType == GuideType.CreateCounter ? AboveUnlockPad() : Vector3.Zero;
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Counter(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Counter(world);
 }

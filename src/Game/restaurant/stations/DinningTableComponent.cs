@@ -47,7 +47,7 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
 
     public override void OnUpdate() => RevealLockedLook();
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Table(world, Data.ID);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Table(world, Data.ID);
 
     /// <summary>"Clean the table" points here only while there is rubbish on it; the other steps always.</summary>
     public bool CanShowGuide(GuideType guideType) => guideType != GuideType.CleanTable || Data.ItemPlaceInfo.ItemCount > 0;

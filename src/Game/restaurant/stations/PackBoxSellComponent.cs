@@ -15,5 +15,5 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
     {
     }
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Window(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Window(world);
 }

@@ -38,5 +38,5 @@ public sealed class ProduceFoodComponent : BaseBuildingsWithLevelComponent<Produ
     public void GetStartPos(GuideType guideType, out Vector3 pressPos) =>
         pressPos = guideType == GuideType.CreateKitchen ? AboveUnlockPad() : Vector3.Zero;
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.Kitchen(world, Data.ID);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.Kitchen(world, Data.ID);
 }

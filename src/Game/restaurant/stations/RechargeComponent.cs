@@ -12,5 +12,5 @@ public sealed partial class RechargeComponent : BaseBuildingsWithLevelComponent<
     {
     }
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.ChargingPile(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.ChargingPile(world);
 }
