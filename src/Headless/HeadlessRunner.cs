@@ -18,6 +18,12 @@ public static class HeadlessRunner
             return 2;
         }
 
+        if (options.ShowHelp)
+        {
+            output.WriteLine(RunnerOptions.Usage);
+            return 0;
+        }
+
         var hostOptions = new HostOptions { DataDirectory = options.DataDirectory, AssetsDirectory = options.AssetsDirectory, Seed = options.Seed };
         var assets = hostOptions.ResolveAssetsDirectory();
         if (!Directory.Exists(assets))

@@ -64,7 +64,9 @@ internal static class BootSteps
         TouchScreen.Instance.IsStartADIntervalTimeFun = static () => WorldManager.Instance.CurrentGuideType == tutorial.GuideType.End;
         if (root.GetComponent<SteeringKeysComponent>() == null)
         {
-            root.AddComponent<SteeringKeysComponent>().IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;
+            var keys = root.AddComponent<SteeringKeysComponent>();
+            keys.IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;
+            keys.AreKeysTaken = static () => UIFlow.IsPanelOpen;
         }
 
         WorldManager.Instance.StartBattle();

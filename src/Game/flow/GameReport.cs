@@ -21,6 +21,15 @@ public sealed class GameReport
     public Vector3? Player { get; init; }
     public IReadOnlyList<StationReport> Stations { get; init; } = Array.Empty<StationReport>();
 
+    /// <summary>Customers who received their whole order at a counter since the game started.</summary>
+    public int CustomersServed { get; init; }
+
+    /// <summary>Customers in the restaurant now.</summary>
+    public int Customers { get; init; }
+
+    /// <summary>Every staff member: roaming ones first, then the fixed sellers.</summary>
+    public IReadOnlyList<StaffReport> Staff { get; init; } = Array.Empty<StaffReport>();
+
     /// <summary>Named sounds started during the run, and how often each name was.</summary>
     public int SoundsPlayed { get; init; }
     public IReadOnlyDictionary<string, int> Sounds { get; init; } = new Dictionary<string, int>();
@@ -115,6 +124,13 @@ public sealed class GameReport
         {
             string level = s.Level is int l ? string.Create(c, $" level {l}") : "";
             text.AppendLine(c, $"  {s.Kind} {s.Id}: {(s.Unlocked ? "built" : "locked")}{level}");
+        }
+
+        text.AppendLine(c, $"customers: {Customers} in the restaurant, {CustomersServed} served");
+        text.AppendLine(c, $"staff: {Staff.Count}");
+        foreach (var member in Staff)
+        {
+            text.AppendLine(c, $"  {member.Key}{(member.Fixed ? " (fixed)" : "")}: {member.Task} {member.Progress}, charge {member.Charge:0}");
         }
 
         if (Timing is { } t)
