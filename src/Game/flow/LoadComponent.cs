@@ -42,7 +42,7 @@ public sealed class LoadComponent : Component
     {
         CameraFollowComponent?.Init();
         StationNavigation.Refresh();
-        TrashCanComponent?.InitData();
+        TrashCanComponent?.InitData(Data?.Tutorial);
     }
 
     /// <summary>Points the camera at the station a tutorial step asks to build; it flies there and back.</summary>
