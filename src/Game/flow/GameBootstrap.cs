@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.input_camera;
@@ -100,9 +101,9 @@ public static class GameBootstrap
     public static SceneObject Start() => Build(EngineRuntime.Current)!;
 
     /// <summary>A headless host running a new game built as <paramref name="options"/> asks.</summary>
-    public static HeadlessHost StartHeadless(HostOptions host, GameOptions? options = null)
+    public static HeadlessHost StartHeadless(HostOptions host, GameOptions? options = null, ManualTimeProvider? framedWallClock = null)
     {
-        var headless = new HeadlessHost(host);
+        var headless = new HeadlessHost(host, framedWallClock);
         try
         {
             Build(headless.Runtime, options);
