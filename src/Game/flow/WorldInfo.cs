@@ -76,6 +76,11 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
     /// <summary>The walk-in customers: the counters take them from here, the tables seat them.</summary>
     public CustomerManager CustomerManager { get; }
 
+    CustomerSourceInterface? StationContextInterface.Customers => CustomerManager;
+
+    /// <summary>The stations' random source; seeded, so a run can be replayed.</summary>
+    public Random Random { get; set; } = new(7252);
+
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }
 
