@@ -29,10 +29,9 @@ public static class EngineLog
     /// <summary>Opens (appending) the log file; earlier lines went to standard error only.</summary>
     public static void OpenFile(string path)
     {
+        CloseFile();
         lock (FileLock)
         {
-            _file?.Dispose();
-            _file = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -49,8 +48,35 @@ public static class EngineLog
     {
         lock (FileLock)
         {
-            _file?.Dispose();
+            var file = _file;
             _file = null;
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The last buffered line could not be flushed; there is nothing left to write it to.
+            }
+        }
+    }
+
+    private static void DropFile(Exception e)
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+        {
+            // Disposing flushes the line that just failed; it fails the same way.
+        }
+
+        if (EchoToStandardError)
+        {
+            Console.Error.WriteLine($"W [EngineLog]:the log file cannot be written ({e.Message}); lines go to standard error only");
         }
     }
 
@@ -71,7 +97,15 @@ public static class EngineLog
 
         lock (FileLock)
         {
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+            try
+            {
+                _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk must not stop the game: drop the file, keep standard error and the subscribers.
+                DropFile(e);
+            }
         }
 
         Written?.Invoke(level, message);
