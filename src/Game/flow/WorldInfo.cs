@@ -22,7 +22,7 @@ public sealed class WorldInfo : LogClass
         WorldID = worldID;
         HireCharacterManager = new HireCharacterManager(0);
         ClientInfo = new ClientInfo(0);
-        isFirstGame = new SaveBoolData("R725_firstGame", true);
+        isFirstGame = new SaveBoolData("R725_firstGame", true) { Urgent = true };
     }
 
     /// <summary>The staff record: the staff upgrades, bound at the HR office.</summary>
