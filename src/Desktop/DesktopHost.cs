@@ -32,11 +32,16 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
+        var audio = new RaylibAudio();
+        audio.Open();
+        runtime.Audio = audio;
+        runtime.Rumble = new GamepadRumble();
+
         DesktopView? view = null;
         try
         {
             view = new DesktopView(runtime);
-            GameBootstrap.Start();
+            GameBootstrap.Build(runtime);
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_quitRequested)
             {
@@ -64,6 +69,7 @@ internal sealed class DesktopHost
         {
             runtime.Shutdown();
             view?.Unload();
+            audio.Unload();
             Raylib.CloseWindow();
         }
 

@@ -1,22 +1,16 @@
 using BatteryBistro.Desktop;
-using BatteryBistro.Desktop.Rendering.Showcase;
-using BatteryBistro.Desktop.UI;
-
-if (RenderModes.TryRun(args, out int renderExit))
-{
-    return renderExit;
-}
-
-if (UiPreviewMode.TryRun(args, out int uiExit))
-{
-    return uiExit;
-}
 
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
 {
     Console.Error.WriteLine($"error: {error}");
     return 2;
+}
+
+if (options.ShowHelp)
+{
+    Console.Out.WriteLine(DesktopOptions.Usage);
+    return 0;
 }
 
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&

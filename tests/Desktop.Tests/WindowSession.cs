@@ -39,9 +39,12 @@ internal sealed class WindowSession : IDisposable
         return new WindowSession(display, ":" + number!.Trim());
     }
 
-    public GameProcess StartGame(params string[] arguments)
+    public GameProcess StartGame(params string[] arguments) => StartProgram("BatteryBistro.Desktop.dll", arguments);
+
+    /// <summary>Starts a program built beside the tests (the game, or a developer tool) on this display.</summary>
+    public GameProcess StartProgram(string assembly, params string[] arguments)
     {
-        var info = new ProcessStartInfo("dotnet", [GamePath(), .. arguments])
+        var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, assembly), .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -63,8 +66,6 @@ internal sealed class WindowSession : IDisposable
 
         _display?.Dispose();
     }
-
-    private static string GamePath() => Path.Combine(AppContext.BaseDirectory, "BatteryBistro.Desktop.dll");
 
     private static string? FindOnPath(string name)
     {

@@ -21,6 +21,18 @@ public enum Key
     F1,
     F2,
     F3,
+    Tab,
+    F11,
+    F12,
+
+    // A gamepad's buttons read as keys: the face buttons by their place (south, east) and the D-pad.
+    PadSouth,
+    PadEast,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadStart,
     Count,
 }
 

@@ -70,7 +70,13 @@ public class Button : Component
             return;
         }
 
+        OnClicked();
         Clicked?.Invoke(Name);
+    }
+
+    /// <summary>Runs on every click before the listeners (for a click sound or feel of its own).</summary>
+    protected virtual void OnClicked()
+    {
     }
 
     /// <summary>Drops every click listener.</summary>

@@ -26,10 +26,11 @@ internal static class BootSteps
 
     public static void LoadConfig() => ConfigManager.Instance.LoadConfig();
 
-    /// <summary>InitManger: haptics, buffs, the player's currency, then the world.</summary>
+    /// <summary>InitManger: haptics and the sounds' clips, buffs, the player's currency, then the world.</summary>
     public static void InitManagers()
     {
         platform.Haptics.Init();
+        sound.SoundManager.Instance.LoadClips();
         BuffManager.Instance.Init(ExtraClass.Instance, Buffs);
         PlayerManager.Instance.Init();
         WorldManager.Instance.Init();
@@ -40,6 +41,9 @@ internal static class BootSteps
     {
         var general = ConfigManager.general;
         ItemPools.CreateAll(Template(general?.Food), Template(general?.Rubbish), Template(general?.PackBox), Template(general?.Money));
+        var world = WorldManager.Instance.CurrentWorldInfo;
+        world.CustomerManager.CreatePool(Template(general?.Customer));
+        world.HireCharacterManager.CreatePool(Template(general?.HireCharacter));
         ui.UIFlow.CreateMessageForm();
     }
 
@@ -60,7 +64,9 @@ internal static class BootSteps
         TouchScreen.Instance.IsStartADIntervalTimeFun = static () => WorldManager.Instance.CurrentGuideType == tutorial.GuideType.End;
         if (root.GetComponent<SteeringKeysComponent>() == null)
         {
-            root.AddComponent<SteeringKeysComponent>().IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;
+            var keys = root.AddComponent<SteeringKeysComponent>();
+            keys.IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;
+            keys.AreKeysTaken = static () => UIFlow.IsPanelOpen;
         }
 
         WorldManager.Instance.StartBattle();

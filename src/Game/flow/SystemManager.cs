@@ -3,22 +3,22 @@ using BatteryBistro.Game.platform;
 
 namespace BatteryBistro.Game.flow;
 
-/// <summary>The sound and vibration settings, the haptics of buttons and events, and the rating prompt.</summary>
+/// <summary>
+/// The sound and vibration settings (kept with the other settings in <see cref="GameSettings"/> under the keys
+/// "isSound" and "isVibration"), the haptics of buttons and events, and the rating prompt.
+/// </summary>
 public sealed class SystemManager : Singleton<SystemManager>
 {
-    private readonly SaveBoolData isVibration = new("isVibration", true);
-    private readonly SaveBoolData isSound = new("isSound", true);
+    public bool Sound => GameSettings.Instance.Sound;
+    public bool Vibration => GameSettings.Instance.Vibration;
 
-    public bool Sound => isSound.Data;
-    public bool Vibration => isVibration.Data;
+    public void SetSound(bool value) => GameSettings.Instance.SetSound(value);
 
-    public void SetSound(bool value) => isSound.SetValue(value);
+    public void SetSound() => GameSettings.Instance.SetSound(!Sound);
 
-    public void SetSound() => isSound.SetValue(!isSound.Data);
+    public void SetVibration(bool value) => GameSettings.Instance.SetVibration(value);
 
-    public void SetVibration(bool value) => isVibration.SetValue(value);
-
-    public void SetVibration() => isVibration.SetValue(!isVibration.Data);
+    public void SetVibration() => GameSettings.Instance.SetVibration(!Vibration);
 
     public void PlayVibrate(HapticPreset preset)
     {

@@ -1,4 +1,5 @@
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Audio;
+using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Game.platform;
 
@@ -12,7 +13,7 @@ public enum HapticPreset
     LightImpact,
 }
 
-/// <summary>A device that can vibrate. Desktops have none; a gamepad with rumble could be one.</summary>
+/// <summary>A device that can vibrate: a phone's motor, or a gamepad's rumble.</summary>
 public interface IHapticDevice
 {
     void Play(HapticPreset preset);
@@ -20,45 +21,52 @@ public interface IHapticDevice
 
 /// <summary>
 /// The haptics layer: the game asks for a preset, the device (if any) plays it. Every request is counted so
-/// the settings that silence it can be checked.
+/// the settings that silence it can be checked. Device and count are the current game's.
 /// </summary>
 public static class Haptics
 {
-    private static IHapticDevice? _device;
-    private static bool _resetRegistered;
+    public static bool IsInitialised => State.IsInitialised;
 
-    public static bool IsInitialised { get; private set; }
-    public static int PlayedCount { get; private set; }
+    public static int PlayedCount => State.PlayedCount;
 
-    /// <summary>Connects the device to use; null means the machine has none.</summary>
+    private static Connection State => EngineRuntime.Current.Slots.Get<Connection>();
+
+    /// <summary>Connects the device to use; without one, the host's gamepad rumble (if it has one), else none.</summary>
     public static void Init(IHapticDevice? device = null)
     {
-        _device = device;
-        IsInitialised = true;
-        EnsureReset();
+        var runtime = EngineRuntime.Current;
+        var state = runtime.Slots.Get<Connection>();
+        state.Device = device ?? (runtime.Rumble is { } rumble ? new RumbleHaptics(rumble) : null);
+        state.IsInitialised = true;
     }
 
     public static void Play(HapticPreset preset)
     {
-        EnsureReset();
-        PlayedCount++;
-        _device?.Play(preset);
+        var state = State;
+        state.PlayedCount++;
+        state.Device?.Play(preset);
     }
 
-    private static void EnsureReset()
+    private sealed class Connection
     {
-        if (_resetRegistered)
-        {
-            return;
-        }
+        public IHapticDevice? Device;
+        public bool IsInitialised;
+        public int PlayedCount;
+    }
+}
 
-        _resetRegistered = true;
-        ResetRegistry.Register(static () =>
-        {
-            _device = null;
-            IsInitialised = false;
-            PlayedCount = 0;
-            _resetRegistered = false;
-        });
+/// <summary>The presets played on a gamepad's two motors: a faint, short buzz for a tick, a fuller one for a bump.</summary>
+public sealed class RumbleHaptics(IRumbleDevice rumble) : IHapticDevice
+{
+    public static (float Low, float High, float Seconds) Strength(HapticPreset preset) => preset switch
+    {
+        HapticPreset.Selection => (0f, 0.3f, 0.04f),
+        _ => (0.4f, 0.2f, 0.08f),
+    };
+
+    public void Play(HapticPreset preset)
+    {
+        var (low, high, seconds) = Strength(preset);
+        rumble.Rumble(low, high, seconds);
     }
 }

@@ -2,6 +2,7 @@ using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
+using BatteryBistro.Game.sound;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -37,7 +38,7 @@ public sealed class TakeInItemComponent : Component, TouchEventInterface
         return true;
     }
 
-    public void OnTouchResponses(CanTouchEventInterface character) => ItemTransferZone.VibrateIfMoved(WorkOneTime(character.GetTakeOutItem(takeType)));
+    public void OnTouchResponses(CanTouchEventInterface character) => ItemTransferZone.VibrateIfMoved(WorkOneTime(character.GetTakeOutItem(takeType)), SoundNames.Drop);
 }
 
 /// <summary>A station's pick-up spot: each response moves one item from the station onto the character's stack.</summary>
@@ -72,7 +73,7 @@ public sealed class TakeOutItemComponent : Component, TouchEventInterface
         return true;
     }
 
-    public void OnTouchResponses(CanTouchEventInterface character) => ItemTransferZone.VibrateIfMoved(WorkOneTime(character.GetTakeInItem(takeType)));
+    public void OnTouchResponses(CanTouchEventInterface character) => ItemTransferZone.VibrateIfMoved(WorkOneTime(character.GetTakeInItem(takeType)), SoundNames.Pick);
 }
 
 internal static class ItemTransferZone
@@ -87,12 +88,13 @@ internal static class ItemTransferZone
         }
     }
 
-    /// <summary>A light bump when a response moved an item; staff working a station directly feel nothing.</summary>
-    public static void VibrateIfMoved(bool moved)
+    /// <summary>A light bump and a pop when a response moved an item; staff working a station directly feel nothing.</summary>
+    public static void VibrateIfMoved(bool moved, string sound)
     {
         if (moved)
         {
             SystemManager.Instance.PlayVibrate(HapticPreset.LightImpact);
+            SoundManager.Instance.PlayerSoundName(sound, 0.5f);
         }
     }
 }

@@ -3,6 +3,7 @@ using BatteryBistro.Engine.Physics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
+using BatteryBistro.Game.sound;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -100,6 +101,7 @@ public sealed class MoneyCollectComponent : Component, TouchEventInterface
         }
 
         SystemManager.Instance.PlayVibrate(HapticPreset.LightImpact);
+        SoundManager.Instance.PlayerSoundName(SoundNames.Coin);
         double gold = Data.Gold;
         int shown = goldNodeList.Count;
         double amount = 0;

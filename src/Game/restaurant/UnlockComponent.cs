@@ -5,6 +5,7 @@ using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
+using BatteryBistro.Game.sound;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -43,6 +44,7 @@ public sealed class UnlockComponent : Component, TouchEventInterface
         }
 
         SystemManager.Instance.PlayVibrate(HapticPreset.LightImpact);
+        SoundManager.Instance.PlayerSoundName(SoundNames.Pay, 0.6f);
         double snapshot = Data.ReadyCost;
         var coin = character.GetTakeOutItem(TakeType.Money)?.TakeOutItem();
         if (coin == null)
@@ -76,6 +78,7 @@ public sealed class UnlockComponent : Component, TouchEventInterface
         ShowProgress(snapshot);
         if (Data != null && snapshot >= Data.GetUnlockCost() && Data.Unlock(true))
         {
+            SoundManager.Instance.PlayerSoundName(SoundNames.Unlock);
             UnlockInterface?.ShowUnlockEffect();
         }
     }

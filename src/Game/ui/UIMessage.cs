@@ -5,6 +5,7 @@ using BatteryBistro.Engine.Timing;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.sound;
 
 namespace BatteryBistro.Game.ui;
 
@@ -47,6 +48,7 @@ public sealed class UIMessage : BaseUI, IFormPath
             lb_message.Content = message;
         }
 
+        SoundManager.Instance.PlayerSoundName(SoundNames.Message, 0.6f);
         StartRoutine(Toast());
     }
 

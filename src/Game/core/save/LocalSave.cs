@@ -123,6 +123,13 @@ public sealed class LocalSave : Singleton<LocalSave>
         }
     }
 
+    /// <summary>Writes the changed values and then the store to disk now (a setting the player just changed).</summary>
+    public void SaveNow()
+    {
+        FlushValues();
+        Save();
+    }
+
     private void FlushValues()
     {
         // Checking the flag here keeps the common case (nothing changed) to one field read per value.

@@ -1,0 +1,21 @@
+using BatteryBistro.RenderLab;
+using BatteryBistro.RenderLab.Showcase;
+
+// Developer modes for the renderer and the interface, kept out of the player's program.
+if (RenderModes.TryRun(args, out int renderExit))
+{
+    return renderExit;
+}
+
+if (UiPreviewMode.TryRun(args, out int uiExit))
+{
+    return uiExit;
+}
+
+Console.Error.WriteLine("""
+    usage: RenderLab MODE [OPTIONS]
+      --render-bench [--seconds N] [--no-projector] [--real]   time the restaurant against bare draw loops
+      --render-shot PATH [--small] [--real] [--scene PATH] [--render-scale S]   save a picture of a scene
+      --ui-preview [--size WxH] [--out FOLDER] [--step GuideType] [--gold N] [--diamond N] [--hold SECONDS]
+    """);
+return 2;

@@ -1,0 +1,245 @@
+using System.Diagnostics;
+using System.Globalization;
+using BatteryBistro.Desktop.Rendering;
+using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Rendering;
+using Raylib_cs;
+
+namespace BatteryBistro.RenderLab.Showcase;
+
+/// <summary>
+/// Developer modes of the desktop program for the renderer: "--render-bench [--seconds N] [--no-projector]
+/// [--real]" measures the full synthetic restaurant (or, with "--real", the game's restaurant with every station
+/// built and a synthetic crowd) against bare 300-draw loops in one run; "--render-shot PATH [--small]"
+/// saves a picture (of a scene file of the game with "--scene Scenes/Restaurant", at a lower render resolution
+/// with "--render-scale 0.5").
+/// </summary>
+public static class RenderModes
+{
+    private const int Width = 562;
+    private const int Height = 1000;
+
+    /// <summary>Runs a render mode when the arguments ask for one; returns false to let the game start instead.</summary>
+    public static bool TryRun(string[] args, out int exitCode)
+    {
+        exitCode = 0;
+        int bench = Array.IndexOf(args, "--render-bench");
+        int shot = Array.IndexOf(args, "--render-shot");
+        if (bench < 0 && shot < 0)
+        {
+            return false;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("No display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
+            exitCode = 2;
+            return true;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Battery Bistro render");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            exitCode = bench >= 0
+                ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"), real: args.Contains("--real"))
+                : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args), args.Contains("--real"));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The loops stay loaded and take turns in short rounds, so a busy machine slows them alike; the first round
+    /// of each warms caches and uploads meshes and is not counted.
+    /// </summary>
+    private static int Bench(double seconds, bool withProjector, bool real)
+    {
+        const int Rounds = 10;
+        var bares = new[] { new BareLoop(detailed: false), new BareLoop(detailed: true) };
+        foreach (var bare in bares)
+        {
+            bare.Load();
+        }
+
+        using var game = new ShowcaseGame(small: false, real: real);
+        if (!withProjector)
+        {
+            RenderWorld.Current.Projectors[0].SceneObject.SetActive(false);
+        }
+
+        var bareTimes = new[] { new List<double>(), new List<double>() };
+        var gameTimes = new List<double>();
+        // Per-frame sums, averaged in the report (moving shadows are redrawn every other frame).
+        double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0;
+        int frames = 0;
+        void DrawGame()
+        {
+            game.Step();
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            OverlayStandIn.Draw(Width);
+            var stats = game.Renderer.Stats;
+            draws += stats.DrawCalls;
+            instances += stats.Instances;
+            vertices += stats.Vertices;
+            shadowVertices += stats.ShadowVertices;
+            staticVertices += stats.StaticVertices;
+            frames++;
+        }
+
+        double slice = seconds / Rounds / 3;
+        for (int round = 0; round <= Rounds; round++)
+        {
+            for (int b = 0; b < bares.Length; b++)
+            {
+                var bare = bares[b];
+                Measure(slice, () =>
+                {
+                    bare.Draw();
+                    OverlayStandIn.Draw(Width);
+                }, round == 0 ? null : bareTimes[b]);
+            }
+
+            Measure(slice, DrawGame, round == 0 ? null : gameTimes);
+        }
+
+        foreach (var bare in bares)
+        {
+            bare.Unload();
+        }
+
+        double gameMs = Median(gameTimes);
+        var c = CultureInfo.InvariantCulture;
+        string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)");
+        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers"));
+        for (int b = 0; b < bares.Length; b++)
+        {
+            double bareMs = Median(bareTimes[b]);
+            Console.WriteLine(string.Create(c, $"{bares[b].Name} ({BareLoop.DrawCount} lit model draws): median {bareMs:0.00} ms over {bareTimes[b].Count} frames; ratio restaurant / bare {gameMs / bareMs:0.00}"));
+        }
+
+        return 0;
+    }
+
+    /// <param name="scale">Render resolution as a share of the window ("--render-scale 0.5"); 1 draws at full size.</param>
+    private static int Shot(string path, bool small, string? scenePath, float scale, bool real)
+    {
+        using var game = new ShowcaseGame(small, scenePath, real);
+
+        // A few frames so particles are under way and every mesh is uploaded.
+        for (int i = 0; i < 30; i++)
+        {
+            Raylib.BeginDrawing();
+            game.Step();
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height, (int)(Width * scale), (int)(Height * scale));
+            if (game.Preview?.TargetTexture is { } preview)
+            {
+                // Render textures come out upside down in GL; a negative source height turns them the right way.
+                var texture = game.Renderer.GetTexture(preview);
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(16, 16, 160, 160), default, 0f, Raylib_cs.Color.White);
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Console.WriteLine(ok ? $"saved {path}: {game.Renderer.Stats}" : $"could not save {path}");
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>Draws frames for <paramref name="seconds"/>, adding each frame's time to <paramref name="times"/> when given.</summary>
+    private static void Measure(double seconds, Action drawFrame, List<double>? times)
+    {
+        var watch = Stopwatch.StartNew();
+        var total = Stopwatch.StartNew();
+        while (total.Elapsed.TotalSeconds < seconds)
+        {
+            Raylib.BeginDrawing();
+            drawFrame();
+            Raylib.EndDrawing();
+            times?.Add(watch.Elapsed.TotalMilliseconds);
+            watch.Restart();
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values.Count == 0 ? 0 : values[values.Count / 2];
+    }
+
+    private static string? SceneArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--scene");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static float ScaleArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--render-scale");
+        return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0.1f, 1f) : 1f;
+    }
+
+    private static double SecondsArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--seconds");
+        return i >= 0 && i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 5.0;
+    }
+
+    /// <summary>The synthetic restaurant on a running engine, with its renderer.</summary>
+    private sealed class ShowcaseGame : IDisposable
+    {
+        private readonly EngineRuntime _runtime;
+        private readonly SyntheticRestaurant? _scene;
+        private readonly RealRestaurant? _real;
+        private float _time;
+
+        /// <param name="scenePath">A scene file of the game to show instead of the synthetic restaurant.</param>
+        /// <param name="real">The game's restaurant, every station built, with a synthetic crowd.</param>
+        public ShowcaseGame(bool small, string? scenePath = null, bool real = false)
+        {
+            _runtime = new EngineRuntime(new HostOptions { PersistStore = false, WriteLogFile = false });
+            if (real)
+            {
+                _real = RealRestaurant.Create(() => _runtime.Step(1f / 60f));
+            }
+            else if (scenePath != null)
+            {
+                Game.flow.GameSceneTypes.RegisterAll();
+                Engine.Data.SceneFile.LoadScene(scenePath);
+            }
+            else
+            {
+                _scene = SyntheticRestaurant.Create(small);
+            }
+
+            Renderer.Initialize();
+        }
+
+        public SceneRenderer Renderer { get; } = new();
+        public Camera? Preview => _scene?.Preview;
+        public int RendererCount => RenderWorld.Current.Renderers.Count;
+
+        public void Step()
+        {
+            const float dt = 1f / 60f;
+            _time += dt;
+            _scene?.Animate(_time);
+            _real?.Step(_time);
+            _runtime.Step(dt);
+        }
+
+        public void Dispose()
+        {
+            Renderer.Unload();
+            _runtime.Shutdown();
+        }
+    }
+}
