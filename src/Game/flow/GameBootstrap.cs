@@ -38,6 +38,12 @@ public sealed record GameOptions
 
     /// <summary>For <see cref="GameStart.World"/>: the tutorial step the world starts at (null keeps the saved one).</summary>
     public GuideType? Guide { get; init; }
+
+    /// <summary>
+    /// For <see cref="GameStart.World"/>: the item, customer and staff pools the boot's asset step makes, so the
+    /// kitchens produce and customers and staff come (a running restaurant rather than a still one).
+    /// </summary>
+    public bool MakePools { get; init; }
 }
 
 /// <summary>
@@ -131,6 +137,11 @@ public static class GameBootstrap
         PlayerManager.Instance.Init();
         var world = WorldManager.Instance;
         world.Init();
+        if (options.MakePools)
+        {
+            BootSteps.CreateWorldPools();
+        }
+
         SceneFile.LoadScene(options.Scene);
         world.LoadComponent();
         if (options.OpenEveryStation)
