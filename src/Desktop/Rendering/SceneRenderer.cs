@@ -39,6 +39,12 @@ public sealed class SceneRenderer
     public RenderStats Stats { get; } = new();
 
     /// <summary>
+    /// Called with a phase's name as each phase of a frame ends (build, shadows, opaque, statics, transparent),
+    /// for profiling tools that wait for the GPU there; null in the game.
+    /// </summary>
+    internal Action<string>? Checkpoint { get; set; }
+
+    /// <summary>
     /// Frames between redraws of the moving shadow casters (1: every frame). The default of 2 halves the pass;
     /// shadows then trail their casters by one frame, which does not show.
     /// </summary>
@@ -90,7 +96,10 @@ public sealed class SceneRenderer
                 _frames[camera] = frame;
             }
 
+            long buildStart = Stopwatch.GetTimestamp();
             _builder!.Build(camera, viewWidth, viewHeight, frame);
+            Stats.BuildMilliseconds += Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
+            Checkpoint?.Invoke("build");
             DrawFrame(frame);
         }
 
@@ -165,6 +174,7 @@ public sealed class SceneRenderer
             _shadows!.MovingRefreshInterval = Math.Max(1, ShadowRefreshInterval);
             _shadows.RenderCasters(frame, _meshes, _staticCasters, _drawer);
             Stats.ShadowVertices += _drawer.Vertices;
+            Checkpoint?.Invoke("shadows");
         }
 
         var camera = frame.Camera;
@@ -183,8 +193,11 @@ public sealed class SceneRenderer
 
         var frustum = new Frustum(camera.ViewProjection);
         DrawBatches(frame.Opaque);
+        Checkpoint?.Invoke("opaque");
         DrawStatics(statics, BlendMode.Opaque, frustum, frame.Shadow.Enabled);
+        Checkpoint?.Invoke("statics");
         DrawTransparent(frame, statics, frustum);
+        Checkpoint?.Invoke("transparent");
         Matrices.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();

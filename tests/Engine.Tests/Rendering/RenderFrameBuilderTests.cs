@@ -162,14 +162,32 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.Equal(0, _frame.BlobShadows.Count);
     }
 
-    [Fact]
-    public void Shadow_casters_near_the_projector_are_collected_whatever_the_camera_sees()
+    private ShadowProjector Projector()
     {
         var projectorObj = SceneObject.Create("Projector");
         projectorObj.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f); // straight down
         projectorObj.Transform.Position = new Vector3(0f, 15f, 10f);
         var projector = projectorObj.AddComponent<ShadowProjector>();
         projector.Size = 5f;
+        return projector;
+    }
+
+    /// <summary>A static floor on <paramref name="layer"/> that receives the projected shadows.</summary>
+    private void Floor(int layer)
+    {
+        var floor = SceneObject.Create("Floor");
+        floor.Layer = layer;
+        var tile = Renderer("Tile", MeshRef.Cube, _blue, new(0, -0.5f, 10), floor.Transform);
+        tile.ReceiveShadows = true;
+        tile.SceneObject.Layer = layer;
+        floor.AddComponent<StaticBatch>();
+    }
+
+    [Fact]
+    public void Shadow_casters_near_the_projector_are_collected_whatever_the_camera_sees()
+    {
+        Projector();
+        Floor(layer: 0);
         Renderer("Near", MeshRef.Cube, _red, new(1, 0.5f, 10));
         Renderer("Behind", MeshRef.Cube, _red, new(0, 0.5f, 8)).SceneObject.Layer = 3; // not seen, still casts
         Renderer("Far", MeshRef.Cube, _red, new(40, 0.5f, 10));
@@ -181,6 +199,24 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.True(_frame.Shadow.Enabled);
         Assert.Equal(new Vector3(0f, 0f, 10f), _frame.Shadow.Center);
         Assert.Equal(2, Assert.Single(_frame.ShadowCasters).Count);
+    }
+
+    [Theory]
+    [InlineData(1 << 5, false)]          // an interface camera over the world: no receiving floor in its layers
+    [InlineData(1, true)]                // the world camera sees the floor
+    [InlineData((1 << 5) | 1, true)]     // both
+    public void Only_a_camera_that_sees_a_shadow_receiver_gets_the_projected_shadows(int mask, bool shadowed)
+    {
+        Projector();
+        Floor(layer: 0);
+        Renderer("Caster", MeshRef.Cube, _red, new(1, 0.5f, 10));
+        _camera.CullingMask = mask;
+
+        Build();
+
+        Assert.Equal(shadowed, _frame.Shadow.Enabled);
+        Assert.Equal(shadowed ? 1 : 0, _frame.ShadowCasters.Count);
+        Assert.Equal(shadowed, _frame.ShadowStatics.Count > 0);
     }
 
     [Fact]
