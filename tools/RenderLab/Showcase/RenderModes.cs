@@ -25,7 +25,8 @@ public static class RenderModes
         exitCode = 0;
         int bench = Array.IndexOf(args, "--render-bench");
         int shot = Array.IndexOf(args, "--render-shot");
-        if (bench < 0 && shot < 0)
+        bool probe = args.Contains("--instancing-probe");
+        if (bench < 0 && shot < 0 && !probe)
         {
             return false;
         }
@@ -42,7 +43,7 @@ public static class RenderModes
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            exitCode = bench >= 0
+            exitCode = probe ? InstancingProbe.Run() : bench >= 0
                 ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"), real: args.Contains("--real"), args.Contains("--profile") ? new FrameProfile() : null, ScaleArg(args))
                 : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args), args.Contains("--real"));
         }
