@@ -26,21 +26,42 @@ public sealed class RenderFrameBuilderTests : EngineFixture
     private void Build() => new RenderFrameBuilder(RenderWorld.Current).Build(_camera, 400, 800, _frame);
 
     [Fact]
-    public void Instances_are_grouped_by_mesh_and_material_with_the_tinted_colour()
+    public void Opaque_instances_are_grouped_by_mesh_and_shading_each_with_its_material_colour_times_its_tint()
     {
+        var unlit = new Material("Unlit", new Color(0f, 1f, 0f), BlendMode.Opaque, lit: false);
         Renderer("A", MeshRef.Cube, _red, new(0, 0, 10)).Color = new Color(0.5f, 1f, 1f);
         Renderer("B", MeshRef.Cube, _red, new(1, 0, 10));
         Renderer("C", MeshRef.Sphere, _red, new(0, 1, 10));
         Renderer("D", MeshRef.Cube, _blue, new(0, -1, 10));
+        Renderer("E", MeshRef.Cube, unlit, new(1, 1, 10));
 
         Build();
 
+        // Red and blue cubes share one draw; the unlit cube needs its own shading; the sphere its own mesh.
         Assert.Equal(3, _frame.Opaque.Count);
-        var redCubes = _frame.Opaque.Single(b => b.Mesh == MeshRef.Cube && b.Material == _red);
-        Assert.Equal(2, redCubes.Count);
-        Assert.Equal(new Color(0.5f, 0f, 0f), redCubes.Colors[0]);
-        Assert.Equal(new Vector3(1, 0, 10), redCubes.Transforms[1].Translation);
-        Assert.Equal(4, _frame.InstanceCount);
+        var litCubes = _frame.Opaque.Single(b => b.Mesh == MeshRef.Cube && b.Material.Lit);
+        Assert.Equal(3, litCubes.Count);
+        Assert.Equal(new Color(0.5f, 0f, 0f), litCubes.Colors[0]);
+        Assert.Equal(new Vector3(1, 0, 10), litCubes.Transforms[1].Translation);
+        Assert.Equal(new Color(0f, 0f, 1f), litCubes.Colors[2]);
+        var unlitCube = _frame.Opaque.Single(b => b.Mesh == MeshRef.Cube && !b.Material.Lit);
+        Assert.Equal(1, unlitCube.Count);
+        Assert.Equal(new Color(0f, 1f, 0f), unlitCube.Colors[0]);
+        Assert.Equal(5, _frame.InstanceCount);
+    }
+
+    [Fact]
+    public void Transparent_instances_keep_one_batch_per_material()
+    {
+        var glass = new Material("Glass", Color.White, BlendMode.Transparent);
+        var smoke = new Material("Smoke", Color.Black, BlendMode.Transparent);
+        Renderer("A", MeshRef.Cube, glass, new(0, 0, 10));
+        Renderer("B", MeshRef.Cube, smoke, new(0, 0, 12));
+
+        Build();
+
+        Assert.Equal(2, _frame.Transparent.Count);
+        Assert.Same(smoke, _frame.Transparent[0].Material); // far to near
     }
 
     [Fact]

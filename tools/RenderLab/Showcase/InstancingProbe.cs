@@ -63,8 +63,17 @@ internal static class InstancingProbe
                 Raylib.DrawMeshInstanced(m, lit.Shader.Material, single, 1);
             }
         });
+        var chunk = new Matrix4x4[Count / 50];
+        double fifty = Time(() =>
+        {
+            for (int b = 0; b < 50; b++)
+            {
+                Array.Copy(transforms, b * chunk.Length, chunk, 0, chunk.Length);
+                Raylib.DrawMeshInstanced(cube, lit.Shader.Material, chunk, chunk.Length);
+            }
+        });
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"{Count} cubes ({Count * cube.VertexCount} vertices): empty frame {empty:0.00} ms, one instanced call {instanced:0.00} ms, merged into {merged.Count} meshes {mergedMs:0.00} ms"));
+        Console.WriteLine(string.Create(c, $"{Count} cubes ({Count * cube.VertexCount} vertices): empty frame {empty:0.00} ms, one instanced call {instanced:0.00} ms, 50 instanced calls {fifty:0.00} ms, merged into {merged.Count} meshes {mergedMs:0.00} ms"));
         Raylib.UnloadRenderTexture(target);
         return 0;
     }
