@@ -1,4 +1,4 @@
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Engine.Data;
@@ -6,12 +6,13 @@ namespace BatteryBistro.Engine.Data;
 /// <summary>
 /// The component types that scene and template files may name. The game registers its types at start
 /// (<c>Register&lt;T&gt;("Name")</c>); a file naming a type that is not here is reported and that object skipped.
+/// The names belong to the current runtime, so a test's stand-in types never reach another game.
 /// </summary>
 public static class ComponentTypeRegistry
 {
-    private static readonly Dictionary<string, Func<Component>> Factories = new(StringComparer.Ordinal);
-    private static readonly Dictionary<Type, string> Names = new();
-    private static bool _resetRegistered;
+    private static Dictionary<string, Func<Component>> Factories => EngineRuntime.Current.Slots.Get<Table>().Factories;
+
+    private static Dictionary<Type, string> Names => EngineRuntime.Current.Slots.Get<Table>().Names;
 
     /// <summary>Number of registered names.</summary>
     public static int Count => Factories.Count;
@@ -19,7 +20,6 @@ public static class ComponentTypeRegistry
     /// <summary>Makes <typeparamref name="T"/> available to data files under <paramref name="name"/>.</summary>
     public static void Register<T>(string name) where T : Component, new()
     {
-        EnsureReset();
         Factories[name] = static () => new T();
         Names[typeof(T)] = name;
     }
@@ -42,19 +42,9 @@ public static class ComponentTypeRegistry
         return false;
     }
 
-    private static void EnsureReset()
+    private sealed class Table
     {
-        if (_resetRegistered)
-        {
-            return;
-        }
-
-        _resetRegistered = true;
-        ResetRegistry.Register(static () =>
-        {
-            Factories.Clear();
-            Names.Clear();
-            _resetRegistered = false;
-        });
+        public readonly Dictionary<string, Func<Component>> Factories = new(StringComparer.Ordinal);
+        public readonly Dictionary<Type, string> Names = new();
     }
 }

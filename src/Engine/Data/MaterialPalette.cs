@@ -1,6 +1,6 @@
 using System.Text.Json;
-using BatteryBistro.Engine.Core;
 using BatteryBistro.Engine.Diagnostics;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Rendering;
 
 namespace BatteryBistro.Engine.Data;
@@ -8,25 +8,16 @@ namespace BatteryBistro.Engine.Data;
 /// <summary>
 /// The shared materials that scene and template files name, read once from <see cref="FilePath"/>:
 /// <code>{ "Wood": { "color": "#C8955A" }, "Outline": { "color": "#FFFFFF55", "blend": "Transparent", "lit": false } }</code>
-/// Every renderer naming the same entry shares one material, so they batch together.
+/// Every renderer naming the same entry shares one material, so they batch together. The palette is read from
+/// the current runtime's assets folder and kept by that runtime.
 /// </summary>
 public static class MaterialPalette
 {
     public const string FilePath = "Scenes/Materials.json";
 
-    private static Dictionary<string, Material>? _materials;
-
     /// <summary>The named material, or null when the palette has no such entry.</summary>
-    public static Material? Get(string name)
-    {
-        if (_materials == null)
-        {
-            _materials = Load();
-            ResetRegistry.Register(static () => _materials = null);
-        }
-
-        return _materials.GetValueOrDefault(name);
-    }
+    public static Material? Get(string name) =>
+        EngineRuntime.Current.Slots.GetOrAdd(static () => new Palette(Load())).Materials.GetValueOrDefault(name);
 
     private static Dictionary<string, Material> Load()
     {
@@ -53,5 +44,10 @@ public static class MaterialPalette
         }
 
         return result;
+    }
+
+    private sealed class Palette(Dictionary<string, Material> materials)
+    {
+        public readonly Dictionary<string, Material> Materials = materials;
     }
 }

@@ -1,22 +1,22 @@
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Engine.Data;
 
 /// <summary>
 /// Template files loaded once and kept: pools and stations copy them with <see cref="SceneObject.Instantiate"/>.
-/// A file that failed to load is remembered too, so its error is written once.
+/// A file that failed to load is remembered too, so its error is written once. The templates belong to the
+/// current runtime (they are scene objects built from its assets folder).
 /// </summary>
 public static class TemplateLibrary
 {
-    private static readonly Dictionary<string, SceneObject?> Cache = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Loading = new(StringComparer.Ordinal);
-    private static bool _resetRegistered;
+    private static Dictionary<string, SceneObject?> Cache => EngineRuntime.Current.Slots.Get<LoadedTemplates>().Cache;
+
+    private static HashSet<string> Loading => EngineRuntime.Current.Slots.Get<LoadedTemplates>().Loading;
 
     /// <summary>The template built from the file at <paramref name="path"/> (".json" optional), or null.</summary>
     public static SceneObject? Get(string path)
     {
-        EnsureReset();
         string file = SceneFile.NormalizePath(path);
         if (!Cache.TryGetValue(file, out var template))
         {
@@ -41,26 +41,13 @@ public static class TemplateLibrary
         Loading.Clear();
     }
 
-    internal static bool EnterFile(string file)
-    {
-        EnsureReset();
-        return Loading.Add(file);
-    }
+    internal static bool EnterFile(string file) => Loading.Add(file);
 
     internal static void LeaveFile(string file) => Loading.Remove(file);
 
-    private static void EnsureReset()
+    private sealed class LoadedTemplates
     {
-        if (_resetRegistered)
-        {
-            return;
-        }
-
-        _resetRegistered = true;
-        ResetRegistry.Register(static () =>
-        {
-            Clear();
-            _resetRegistered = false;
-        });
+        public readonly Dictionary<string, SceneObject?> Cache = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Loading = new(StringComparer.Ordinal);
     }
 }

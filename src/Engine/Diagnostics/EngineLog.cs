@@ -1,3 +1,5 @@
+using BatteryBistro.Engine.Hosting;
+
 namespace BatteryBistro.Engine.Diagnostics;
 
 /// <summary>Severity of a log line. Informational lines are never written, so only two channels exist.</summary>
@@ -8,72 +10,112 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The warning and error channels. Every line goes to standard error and, once a data folder is known,
-/// to a log file there. Tests subscribe to <see cref="Written"/> to assert on messages.
+/// The warning and error channels. Every line goes to standard error and to the log file of the runtime current
+/// on the writing thread (when it keeps one). <see cref="Written"/> and <see cref="EchoToStandardError"/> belong
+/// to the calling thread: a test that listens hears only the lines of the game it runs, even while other tests
+/// run games on other threads.
 /// </summary>
 public static class EngineLog
 {
-    private static readonly object FileLock = new();
-    private static StreamWriter? _file;
+    [ThreadStatic]
+    private static Action<LogLevel, string>? _written;
 
-    /// <summary>Raised for every written line (after formatting), on the calling thread.</summary>
-    public static event Action<LogLevel, string>? Written;
+    [ThreadStatic]
+    private static bool _quiet;
 
-    /// <summary>When false, lines are not echoed to standard error (tests keep their output clean).</summary>
-    public static bool EchoToStandardError { get; set; } = true;
+    /// <summary>Raised for every line written on this thread (after formatting).</summary>
+    public static event Action<LogLevel, string>? Written
+    {
+        add => _written += value;
+        remove => _written -= value;
+    }
+
+    /// <summary>When false, lines written on this thread are not echoed to standard error (tests keep their output clean).</summary>
+    public static bool EchoToStandardError
+    {
+        get => !_quiet;
+        set => _quiet = !value;
+    }
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Opens (appending) the log file; earlier lines went to standard error only.</summary>
-    public static void OpenFile(string path)
-    {
-        lock (FileLock)
-        {
-            _file?.Dispose();
-            _file = null;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"[EngineLog]:cannot open log file {path}: {e.Message}");
-            }
-        }
-    }
-
-    public static void CloseFile()
-    {
-        lock (FileLock)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
-    }
-
-    /// <summary>Drops every subscriber and the file; part of the test reset.</summary>
-    public static void Reset()
-    {
-        Written = null;
-        CloseFile();
-    }
+    /// <summary>Drops every listener of this thread.</summary>
+    public static void Reset() => _written = null;
 
     private static void Write(LogLevel level, string message)
     {
         string tag = level == LogLevel.Warning ? "W" : "E";
-        if (EchoToStandardError)
+        if (!_quiet)
         {
             Console.Error.WriteLine($"{tag} {message}");
         }
 
-        lock (FileLock)
-        {
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
-        }
+        EngineRuntime.CurrentOrNull?.LogFile?.Write(tag, message);
+        _written?.Invoke(level, message);
+    }
+}
 
-        Written?.Invoke(level, message);
+/// <summary>A runtime's log file in its data folder, opened for appending.</summary>
+internal sealed class LogFile : IDisposable
+{
+    private readonly object _lock = new();
+    private StreamWriter? _writer;
+
+    private LogFile(StreamWriter writer) => _writer = writer;
+
+    /// <summary>The opened file, or null (reported on standard error) when it cannot be opened.</summary>
+    public static LogFile? Open(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return new LogFile(new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[EngineLog]:cannot open log file {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Appends one line; a file that cannot take it (a full disk) is dropped with one line on standard error, never thrown.</summary>
+    public void Write(string tag, string message)
+    {
+        lock (_lock)
+        {
+            try
+            {
+                _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Close();
+                Console.Error.WriteLine($"W [EngineLog]:the log file cannot be written ({e.Message}); lines go to standard error only");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Disposing flushes what the disk refused; it fails the same way, and there is nowhere else to put it.
+        }
     }
 }

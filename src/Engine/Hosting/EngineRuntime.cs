@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using BatteryBistro.Engine.Assets;
 using BatteryBistro.Engine.Audio;
 using BatteryBistro.Engine.Diagnostics;
@@ -10,15 +11,19 @@ using BatteryBistro.Engine.Timing;
 namespace BatteryBistro.Engine.Hosting;
 
 /// <summary>
-/// One running engine: the scene, clock, devices, store and assets, and the frame loop. There is one current
-/// runtime per process; a host creates it (which makes it current) and steps it once per frame.
+/// One running engine: the scene, clock, devices, store and assets, the objects kept in its
+/// <see cref="Slots"/>, and the frame loop. Each thread has its own current runtime: a host creates one (which
+/// makes it current on the creating thread) and makes it current again whenever it steps it, so several
+/// runtimes can run side by side on different threads (parallel tests) without sharing any state.
 /// </summary>
 public sealed class EngineRuntime
 {
+    [ThreadStatic]
     private static EngineRuntime? _current;
 
     private readonly List<IFrameSystem> _systems = new();
-    private readonly List<IFrameSystem> _systemBatch = new();
+    private IFrameSystem[] _systemSnapshot = Array.Empty<IFrameSystem>();
+    private bool _systemsChanged;
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly bool _rethrow;
@@ -29,33 +34,56 @@ public sealed class EngineRuntime
     public EngineRuntime(HostOptions options)
     {
         Options = options;
+        Clock = new FrameClock(options.TimeProvider ?? SystemClock);
+        Seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        Random = new Random(Seed);
         _rethrow = options.RethrowExceptions;
         _reportComponent = ReportComponentException;
         _reportRoutine = (r, e) => ReportComponentException(r.Owner, e);
         DataDirectory = options.ResolveDataDirectory();
         Assets = new AssetStore(options.ResolveAssetsDirectory());
+        // Current before the log file opens and the store loads, so what they report lands in this runtime's log.
+        _current = this;
         if (options.PersistStore && options.WriteLogFile)
         {
-            EngineLog.OpenFile(Path.Combine(DataDirectory, DataPaths.LogFileName));
+            LogFile = LogFile.Open(Path.Combine(DataDirectory, DataPaths.LogFileName));
         }
 
         Preferences = options.PersistStore ? PreferencesStore.Open(Path.Combine(DataDirectory, DataPaths.StoreFileName)) : new PreferencesStore();
         Routines = new RoutineScheduler(Clock);
-        _current = this;
     }
 
-    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running.");
+    /// <summary>The runtime current on this thread.</summary>
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running on this thread.");
+
     public static bool HasCurrent => _current != null;
+
+    /// <summary>The runtime current on this thread, or null.</summary>
+    public static EngineRuntime? CurrentOrNull => _current;
 
     public HostOptions Options { get; }
     public string DataDirectory { get; }
     public Scene.Scene Scene { get; } = new();
-    public FrameClock Clock { get; } = new();
+    /// <summary>The game clock and the frame's wall time.</summary>
+    public FrameClock Clock { get; }
+
+    /// <summary>The one source of the game's randomness; the same seed replays the same game.</summary>
+    public Random Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from (given in the options, or drawn at start).</summary>
+    public int Seed { get; }
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public PreferencesStore Preferences { get; }
     public AssetStore Assets { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The objects this runtime owns by type (the game's managers, registries of loaded data...).</summary>
+    public RuntimeSlots Slots { get; } = new();
+
+    /// <summary>Where this runtime's log lines are copied, or null.</summary>
+    internal LogFile? LogFile { get; private set; }
+
     public bool IsPaused => _paused;
 
     /// <summary>Where sounds go; a host with a sound card replaces the silent default before the game starts.</summary>
@@ -74,15 +102,27 @@ public sealed class EngineRuntime
     /// <summary>Raised once when the host is about to exit, before the store is written.</summary>
     public event Action? Quitting;
 
+    /// <summary>
+    /// Adds a system. Registering or unregistering while a phase runs changes nothing in that phase: the change is
+    /// seen from the next phase that starts.
+    /// </summary>
     public void Register(IFrameSystem system)
     {
         if (!_systems.Contains(system))
         {
             _systems.Add(system);
+            _systemsChanged = true;
         }
     }
 
-    public void Unregister(IFrameSystem system) => _systems.Remove(system);
+    /// <summary>Removes a system; see <see cref="Register"/> for when the change is seen.</summary>
+    public void Unregister(IFrameSystem system)
+    {
+        if (_systems.Remove(system))
+        {
+            _systemsChanged = true;
+        }
+    }
 
     /// <summary>The registered system of type T, created and registered on first use.</summary>
     public T GetSystem<T>() where T : class, IFrameSystem, new()
@@ -98,6 +138,18 @@ public sealed class EngineRuntime
         var created = new T();
         Register(created);
         return created;
+    }
+
+    /// <summary>Makes this runtime the current one of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Leaves the calling thread with no current runtime when this one is current there.</summary>
+    public void ReleaseCurrent()
+    {
+        if (_current == this)
+        {
+            _current = null;
+        }
     }
 
     public T? FindSystem<T>() where T : class, IFrameSystem
@@ -142,6 +194,11 @@ public sealed class EngineRuntime
         }
 
         _paused = paused;
+        if (!paused)
+        {
+            Clock.ReadWallClock(); // the time spent away counts from the first thing that reacts to the return
+        }
+
         PauseChanged?.Invoke(paused);
     }
 
@@ -157,8 +214,15 @@ public sealed class EngineRuntime
         {
             Quitting = null;
             Preferences.Save();
+            LogFile?.Dispose();
+            LogFile = null;
         }
     }
+
+    // The one place the engine names the system's clock: the runtime owns it and hands it on through the clock.
+#pragma warning disable RS0030
+    private static TimeProvider SystemClock => TimeProvider.System;
+#pragma warning restore RS0030
 
     internal void QueueDestroy(SceneObject obj) => _destroyObjects.Add(obj);
 
@@ -166,21 +230,22 @@ public sealed class EngineRuntime
 
     private void RunSystems(FramePhase phase)
     {
-        if (_systems.Count == 0)
+        // A snapshot, remade only after a change: a system may register or unregister others while it runs,
+        // and the phase goes on over the list it started with. The copy replaces the field, never this array.
+        if (_systemsChanged)
         {
-            return;
+            _systemSnapshot = _systems.ToArray();
+            _systemsChanged = false;
         }
 
-        _systemBatch.AddRange(_systems);
-        foreach (var system in _systemBatch)
+        var systems = _systemSnapshot;
+        for (int i = 0; i < systems.Length; i++)
         {
-            if (system.Phase == phase)
+            if (systems[i].Phase == phase)
             {
-                system.RunFrame();
+                systems[i].RunFrame();
             }
         }
-
-        _systemBatch.Clear();
     }
 
     private void FlushDestroys()

@@ -1,31 +1,47 @@
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Timing;
 
 namespace BatteryBistro.Engine.Hosting;
 
 /// <summary>
-/// Runs the engine's frames with no window and no GPU, at a fixed step. Creating one resets every static of the
-/// process first, so each host starts from a clean slate.
+/// Runs the engine's frames with no window and no GPU, at a fixed step. Each host has its own runtime, which it
+/// makes current on the calling thread whenever it steps, so hosts never share state and need no reset.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
     private bool _disposed;
 
+    private readonly ManualTimeProvider? _framedWallClock;
+
     public HeadlessHost(HostOptions options)
+        : this(options, null)
     {
-        ResetRegistry.ResetAll();
-        Runtime = new EngineRuntime(options);
+    }
+
+    /// <summary>
+    /// A host whose wall clock is <paramref name="framedWallClock"/>, moved on by each frame's seconds before the
+    /// frame: a run faster than real time then sees wall-timed waits end after as many frames as in real play,
+    /// and a replay with the same seed and start sees the same times.
+    /// </summary>
+    public HeadlessHost(HostOptions options, ManualTimeProvider? framedWallClock)
+    {
+        _framedWallClock = framedWallClock;
+        Runtime = new EngineRuntime(framedWallClock == null ? options : options with { TimeProvider = framedWallClock });
     }
 
     public EngineRuntime Runtime { get; }
 
-    public void StepFrame(float seconds = FrameSeconds) => Runtime.Step(seconds);
+    public void StepFrame(float seconds = FrameSeconds)
+    {
+        _framedWallClock?.Advance(TimeSpan.FromSeconds(seconds));
+        Runtime.Step(seconds);
+    }
 
     public void StepFrames(int frames, float seconds = FrameSeconds)
     {
         for (int i = 0; i < frames; i++)
         {
-            Runtime.Step(seconds);
+            StepFrame(seconds);
         }
     }
 
@@ -36,6 +52,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps frames until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames)
     {
+        Runtime.MakeCurrent();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
@@ -43,13 +60,16 @@ public sealed class HeadlessHost : IDisposable
                 return true;
             }
 
-            Runtime.Step(FrameSeconds);
+            StepFrame();
         }
 
         return condition();
     }
 
-    /// <summary>Lets the game write what it must, then the store; the host's last call.</summary>
+    /// <summary>
+    /// Lets the game write what it must, then the store; the host's last call. The thread is then left with no
+    /// current runtime, so nothing reads a closed game by mistake.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -58,6 +78,13 @@ public sealed class HeadlessHost : IDisposable
         }
 
         _disposed = true;
-        Runtime.Shutdown();
+        try
+        {
+            Runtime.Shutdown();
+        }
+        finally
+        {
+            Runtime.ReleaseCurrent();
+        }
     }
 }

@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Assets;
 using BatteryBistro.Engine.Storage;
+using BatteryBistro.Engine.Timing;
 
 namespace BatteryBistro.Engine.Hosting;
 
@@ -20,6 +21,12 @@ public sealed record HostOptions
 
     /// <summary>When false, log lines are not copied into a file in the data folder.</summary>
     public bool WriteLogFile { get; init; } = true;
+
+    /// <summary>The wall clock, read once per frame; null uses the system's clock.</summary>
+    public TimeProvider? TimeProvider { get; init; }
+
+    /// <summary>The seed of the game's randomness; null draws one, which <see cref="EngineRuntime.Seed"/> then tells.</summary>
+    public int? Seed { get; init; }
 
     public string ResolveDataDirectory() => DataPaths.Resolve(DataDirectory);
 

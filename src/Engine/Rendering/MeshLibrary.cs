@@ -1,38 +1,40 @@
-using BatteryBistro.Engine.Core;
+using System.Collections.Concurrent;
+using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Engine.Rendering;
 
 /// <summary>
-/// Holds the CPU meshes: the built-in primitives (built once, on first use) and procedural meshes registered by
-/// game code. The renderer uploads each mesh the first time it meets it and again when its version changes.
+/// Holds the CPU meshes: the built-in primitives (built once per process, on first use, and shared by every
+/// runtime: they never change) and the procedural meshes registered by game code, which belong to the current
+/// runtime. The renderer uploads each mesh the first time it meets it and again when its version changes.
 /// </summary>
 public static class MeshLibrary
 {
-    private static readonly Dictionary<PrimitiveMesh, MeshData> Primitives = new();
-    private static readonly Dictionary<PrimitiveMesh, MeshData> CoarsePrimitives = new();
-    private static readonly List<MeshData?> Procedural = new() { null };
-    private static readonly List<int> Versions = new() { 0 };
-    private static bool _resetRegistered;
+    private static readonly ConcurrentDictionary<PrimitiveMesh, MeshData> Primitives = new();
+    private static readonly ConcurrentDictionary<PrimitiveMesh, MeshData> CoarsePrimitives = new();
+
+    private static ProceduralMeshes Procedural => EngineRuntime.Current.Slots.Get<ProceduralMeshes>();
 
     /// <summary>Adds a procedural mesh and returns the reference that draws it.</summary>
     public static MeshRef Register(MeshData mesh)
     {
-        EnsureResetRegistered();
-        Procedural.Add(mesh);
-        Versions.Add(1);
-        return new MeshRef(PrimitiveMesh.None, Procedural.Count - 1);
+        var procedural = Procedural;
+        procedural.Meshes.Add(mesh);
+        procedural.Versions.Add(1);
+        return new MeshRef(PrimitiveMesh.None, procedural.Meshes.Count - 1);
     }
 
     /// <summary>Replaces the data of a registered procedural mesh; false when the reference is not one.</summary>
     public static bool Replace(MeshRef mesh, MeshData data)
     {
-        if (!IsRegistered(mesh))
+        var procedural = Procedural;
+        if (!procedural.Has(mesh))
         {
             return false;
         }
 
-        Procedural[mesh.ProceduralId] = data;
-        Versions[mesh.ProceduralId]++;
+        procedural.Meshes[mesh.ProceduralId] = data;
+        procedural.Versions[mesh.ProceduralId]++;
         return true;
     }
 
@@ -41,16 +43,13 @@ public static class MeshLibrary
     {
         if (mesh.IsPrimitive)
         {
-            if (!Primitives.TryGetValue(mesh.Primitive, out var data))
-            {
-                data = PrimitiveMeshes.Build(mesh.Primitive);
-                Primitives[mesh.Primitive] = data;
-            }
-
-            return data;
+            return Primitives.TryGetValue(mesh.Primitive, out var data)
+                ? data
+                : Primitives.GetOrAdd(mesh.Primitive, static p => PrimitiveMeshes.Build(p));
         }
 
-        return IsRegistered(mesh) ? Procedural[mesh.ProceduralId] : null;
+        var procedural = Procedural;
+        return procedural.Has(mesh) ? procedural.Meshes[mesh.ProceduralId] : null;
     }
 
     /// <summary>
@@ -64,13 +63,9 @@ public static class MeshLibrary
             return Get(mesh);
         }
 
-        if (!CoarsePrimitives.TryGetValue(mesh.Primitive, out var data))
-        {
-            data = PrimitiveMeshes.Build(mesh.Primitive, coarse: true);
-            CoarsePrimitives[mesh.Primitive] = data;
-        }
-
-        return data;
+        return CoarsePrimitives.TryGetValue(mesh.Primitive, out var data)
+            ? data
+            : CoarsePrimitives.GetOrAdd(mesh.Primitive, static p => PrimitiveMeshes.Build(p, coarse: true));
     }
 
     /// <summary>True for the round primitives, whose coarse version has fewer vertices than the normal one.</summary>
@@ -78,23 +73,23 @@ public static class MeshLibrary
         mesh.Primitive is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Capsule or PrimitiveMesh.Disc;
 
     /// <summary>Changes each time <see cref="Replace"/> swaps the data; primitives never change (version 1).</summary>
-    public static int VersionOf(MeshRef mesh) => mesh.IsPrimitive ? 1 : IsRegistered(mesh) ? Versions[mesh.ProceduralId] : 0;
-
-    private static bool IsRegistered(MeshRef mesh) => mesh.IsProcedural && mesh.ProceduralId < Procedural.Count;
-
-    private static void EnsureResetRegistered()
+    public static int VersionOf(MeshRef mesh)
     {
-        if (_resetRegistered)
+        if (mesh.IsPrimitive)
         {
-            return;
+            return 1;
         }
 
-        _resetRegistered = true;
-        ResetRegistry.Register(() =>
-        {
-            Procedural.RemoveRange(1, Procedural.Count - 1);
-            Versions.RemoveRange(1, Versions.Count - 1);
-            _resetRegistered = false;
-        });
+        var procedural = Procedural;
+        return procedural.Has(mesh) ? procedural.Versions[mesh.ProceduralId] : 0;
+    }
+
+    private sealed class ProceduralMeshes
+    {
+        // Index 0 is no mesh, so a default reference never finds one.
+        public readonly List<MeshData?> Meshes = new() { null };
+        public readonly List<int> Versions = new() { 0 };
+
+        public bool Has(MeshRef mesh) => mesh.IsProcedural && mesh.ProceduralId < Meshes.Count;
     }
 }

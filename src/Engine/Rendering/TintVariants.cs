@@ -1,4 +1,4 @@
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Engine.Rendering;
@@ -12,7 +12,6 @@ namespace BatteryBistro.Engine.Rendering;
 /// </summary>
 public sealed class TintVariants : Component
 {
-    private static Random? _picker;
     private readonly List<MeshRenderer> _renderers = new();
 
     /// <summary>The palette name of the material whose renderers are tinted.</summary>
@@ -24,20 +23,8 @@ public sealed class TintVariants : Component
     /// <summary>The colour given at the last activation, or null before the first one (or with no colours).</summary>
     public Color? Picked { get; private set; }
 
-    /// <summary>One seeded sequence for every tinted model, so a scenario's colours are the same on every run.</summary>
-    private static Random Picker
-    {
-        get
-        {
-            if (_picker == null)
-            {
-                _picker = new Random(725);
-                ResetRegistry.Register(static () => _picker = null);
-            }
-
-            return _picker;
-        }
-    }
+    /// <summary>One seeded sequence for every tinted model of a runtime, so a scenario's colours are the same on every run.</summary>
+    private static Random Picker => EngineRuntime.Current.Slots.GetOrAdd(static () => new TintPicker()).Random;
 
     protected override void OnEnable()
     {
@@ -62,4 +49,9 @@ public sealed class TintVariants : Component
     }
 
     protected override void OnCloned() => Picked = null;
+
+    private sealed class TintPicker
+    {
+        public readonly Random Random = new(725);
+    }
 }

@@ -68,7 +68,7 @@ public sealed class ClientInfo : BaseBuildings
     /// Creates the player character from its template under <paramref name="parent"/> and binds it, then binds the
     /// upgrade office found under <paramref name="parent"/> (or made there from its template).
     /// </summary>
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (ClientCharacterComponent == null)
         {
@@ -89,13 +89,13 @@ public sealed class ClientInfo : BaseBuildings
         character.LoadData(this);
     }
 
-    public void InitData()
+    public override void InitData()
     {
         ClientCharacterComponent?.InitData();
         component?.InitData();
     }
 
-    public void OnUpdate()
+    public override void OnUpdate()
     {
         ClientCharacterComponent?.OnUpdate();
         component?.OnUpdate();

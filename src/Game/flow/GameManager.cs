@@ -13,11 +13,14 @@ namespace BatteryBistro.Game.flow;
 /// </summary>
 public sealed class GameManager : SingletonMonoBehavior<GameManager>
 {
-    public static bool isPause;
-
     private EngineRuntime? _runtime;
 
-    static GameManager() => RegisterReset();
+    /// <summary>True while the application is in the background (the current game's flag).</summary>
+    public static bool isPause
+    {
+        get => EngineRuntime.Current.Slots.Get<PauseFlag>().IsPaused;
+        set => EngineRuntime.Current.Slots.Get<PauseFlag>().IsPaused = value;
+    }
 
     public void PauseGame()
     {
@@ -82,12 +85,6 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
         }
     }
 
-    private static void RegisterReset() => Engine.Core.ResetRegistry.Register(() =>
-    {
-        isPause = false;
-        RegisterReset();
-    });
-
     private void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -102,5 +99,10 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
             RecoverGame();
             EventManager.Instance.EmitEvent(EventEnum.SwitchForeground);
         }
+    }
+
+    private sealed class PauseFlag
+    {
+        public bool IsPaused;
     }
 }

@@ -21,6 +21,8 @@ public static class GameSceneTypes
         Register<PackingTableComponent>();
         Register<PackBoxSellComponent>();
         Register<RechargeComponent>();
+        Register<RechargeComponentChild>();
+        Register<StationPulse>();
         Register<OfficeComponent>();
         Register<HRHireComponent>();
         Register<HireUnlockComponent>();
@@ -36,6 +38,8 @@ public static class GameSceneTypes
         Register<FoodComponent>();
         Register<PackBox>();
         Register<ClientCharacterComponent>();
+        Register<CustomerComponent>();
+        Register<HireCharacterComponent>();
         Register<UnlockDoorComponent>();
         Register<LevelComponent>();
         Register<CoinComponent>();

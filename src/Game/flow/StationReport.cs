@@ -9,31 +9,19 @@ public readonly record struct StationReport(string Kind, int Id, bool Unlocked, 
     public static StationReport Of(BaseBuildings record) =>
         new(record.KindName, record.ID, record.UnlockInfo.IsUnlock, record is BaseBuildsWithLevel withLevel ? withLevel.LevelInfo.Level : null);
 
-    /// <summary>Every station of the world: door, charging pile and its places, upgrade office, HR office, then each list in order.</summary>
+    /// <summary>Every station of the world in the order it is updated, each followed by its parts (the charging pile's places).</summary>
     public static List<StationReport> Collect(WorldInfo world)
     {
         var list = new List<StationReport>();
-        if (world.DoorInfo != null)
+        foreach (var record in world.Stations.Records())
         {
-            list.Add(Of(world.DoorInfo));
-        }
-
-        if (world.RechargeInfo != null)
-        {
-            list.Add(Of(world.RechargeInfo));
-            foreach (var child in world.RechargeInfo.RechargeInfoChildList)
+            list.Add(Of(record));
+            foreach (var part in record.Parts)
             {
-                list.Add(Of(child));
+                list.Add(Of(part));
             }
         }
 
-        list.Add(Of(world.ClientInfo));
-        list.Add(Of(world.HireCharacterManager));
-        world.ProduceFoodsList.ForEach(r => list.Add(Of(r)));
-        world.CashierDeskList.ForEach(r => list.Add(Of(r)));
-        world.DinningTableList.ForEach(r => list.Add(Of(r)));
-        world.PackingTableList.ForEach(r => list.Add(Of(r)));
-        world.PackBoxSellList.ForEach(r => list.Add(Of(r)));
         return list;
     }
 

@@ -6,33 +6,80 @@ using BatteryBistro.Game.characters;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.restaurant;
+using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.ui;
 
 namespace BatteryBistro.Game.flow;
 
 /// <summary>
 /// The restaurant: its station records built from the scene's place markers, bound to their scene components,
-/// initialised in a fixed order and updated every frame in a fixed order.
+/// initialised in a fixed order and updated every frame in a fixed order. Every kind of station is registered
+/// once, in that order, in <see cref="Stations"/>; the named lists are views of it. The world is also what the
+/// stations reach outside themselves (<see cref="StationContextInterface"/>).
 /// </summary>
-public sealed class WorldInfo : LogClass
+public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInterface, HireStationLists
 {
     private readonly SaveBoolData isFirstGame;
+    private readonly StationKind<DoorInfo> doors;
+    private readonly StationKind<RechargeInfo> chargingPiles;
+    private readonly StationKind<ProduceFoods> kitchens;
+    private readonly StationKind<CashierDesk> counters;
+    private readonly StationKind<DinningTable> tables;
+    private readonly StationKind<PackingTable> packingTables;
+    private readonly StationKind<PackBoxSell> windows;
+    private readonly List<SaveGoldLevelInfo> levelADCandidates = new();
 
     public WorldInfo(int worldID)
     {
         WorldID = worldID;
         HireCharacterManager = new HireCharacterManager(0);
         ClientInfo = new ClientInfo(0);
-        isFirstGame = new SaveBoolData("R725_firstGame", true);
+        HireCharacterManager.World = this;
+        FixedHire = HireCharacterManager;
+        isFirstGame = new SaveBoolData("R725_firstGame", true) { Urgent = true };
+
+        // The order of registration is the order of showing and updating: the staff, the player, the customers
+        // (and the cars, once they come), the door, the charging pile, then each kind of station in turn.
+        Stations = new StationRegistry(this);
+        Stations.AddFixed(PlaceType.HRHire, HireCharacterManager);
+        Stations.AddFixed(PlaceType.Office, ClientInfo);
+        Stations.AddUpdate(UpdateCustomers);
+        doors = Stations.Add(PlaceType.Door, CreateDoor, single: true);
+        chargingPiles = Stations.Add(PlaceType.Charge, static _ => new RechargeInfo(), single: true);
+        kitchens = Stations.Add(PlaceType.FoodCreate, static _ => new ProduceFoods());
+        counters = Stations.Add(PlaceType.CashierDesk, static _ => new CashierDesk());
+        tables = Stations.Add(PlaceType.DinningTable, static _ => new DinningTable());
+        packingTables = Stations.Add(PlaceType.BoxPack, static _ => new PackingTable());
+        windows = Stations.Add(PlaceType.PackBoxSell, static _ => new PackBoxSell(), listAfterBinding: true);
+        CustomerManager = new CustomerManager(DinningTableList, () => component?.Transform, CustomerEndPoint);
     }
+
+    /// <summary>Every station of the world, kind by kind in the order they are shown and updated.</summary>
+    public StationRegistry Stations { get; }
 
     /// <summary>The staff record: the staff upgrades, bound at the HR office.</summary>
     public HireCharacterManager HireCharacterManager { get; }
+
+    BaseBuildings StationContextInterface.HireCharacterManager => HireCharacterManager;
 
     /// <summary>
     /// Who makes the hire pads' fixed staff members. Until someone does, a paid hire pad shows its hired look and
     /// nobody stands at its place.
     /// </summary>
     public FixedHireInterface? FixedHire { get; set; }
+
+    /// <summary>The tutorial the stations complete steps of; the world manager hands it over once it made it.</summary>
+    public GuideManager? Tutorial { get; set; }
+
+    public GuideType CurrentGuideType => Tutorial?.CurrentGuideType ?? GuideType.None;
+
+    /// <summary>The walk-in customers: the counters take them from here, the tables seat them.</summary>
+    public CustomerManager CustomerManager { get; }
+
+    CustomerSourceInterface? StationContextInterface.Customers => CustomerManager;
+
+    /// <summary>The stations' random source; seeded, so a run can be replayed.</summary>
+    public Random Random { get; set; } = new(7252);
 
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }
@@ -42,21 +89,40 @@ public sealed class WorldInfo : LogClass
     /// <summary>The scene root, once bound.</summary>
     public LoadComponent? component { get; private set; }
 
-    public DoorInfo? DoorInfo { get; private set; }
+    public DoorInfo? DoorInfo => doors.Last;
 
-    public RechargeInfo? RechargeInfo { get; private set; }
+    public RechargeInfo? RechargeInfo => chargingPiles.Last;
 
-    public List<ProduceFoods> ProduceFoodsList { get; } = new();
+    public IReadOnlyList<ProduceFoods> ProduceFoodsList => kitchens.Records;
 
-    public List<CashierDesk> CashierDeskList { get; } = new();
+    public IReadOnlyList<CashierDesk> CashierDeskList => counters.Records;
 
-    public List<DinningTable> DinningTableList { get; } = new();
+    public IReadOnlyList<DinningTable> DinningTableList => tables.Records;
 
-    public List<PackingTable> PackingTableList { get; } = new();
+    public IReadOnlyList<PackingTable> PackingTableList => packingTables.Records;
 
-    public List<PackBoxSell> PackBoxSellList { get; } = new();
+    public IReadOnlyList<PackBoxSell> PackBoxSellList => windows.Records;
 
     public bool IsFirstGame => isFirstGame.Data;
+
+    IReadOnlyList<ProduceFoods> HireStationLists.Kitchens => ProduceFoodsList;
+
+    IReadOnlyList<CashierDesk> HireStationLists.Counters => CashierDeskList;
+
+    IReadOnlyList<DinningTable> HireStationLists.Tables => DinningTableList;
+
+    IReadOnlyList<PackingTable> HireStationLists.PackingTables => PackingTableList;
+
+    IReadOnlyList<PackBoxSell> HireStationLists.Windows => PackBoxSellList;
+
+    RechargeInfo? HireStationLists.ChargingPile => RechargeInfo;
+
+    TrashCanComponent? HireStationLists.TrashCan => component?.TrashCanComponent;
+
+    public HireTaskInterface? FindStation(HireTaskType task, IReadOnlyList<HireTaskInterface> claimed) =>
+        HireStationFinder.Find(task, this, claimed);
+
+    public float GetFullChargeTime() => RechargeInfo?.GetFullTime() ?? 10f;
 
     /// <summary>Binds the scene: the root, then one record per place marker in marker order.</summary>
     public void LoadComponent()
@@ -87,52 +153,19 @@ public sealed class WorldInfo : LogClass
         return point?.Position ?? Vector3.Zero;
     }
 
-    /// <summary>Shows every station, in the order the stations expect.</summary>
+    /// <summary>Where customers walk out: the scene's end point, else the street start.</summary>
+    private Vector3 CustomerEndPoint() => (component?.CustomEndPos ?? component?.FirstStartPos)?.Position ?? Vector3.Zero;
+
+    /// <summary>Shows every station, in the order the stations expect, then the scene root.</summary>
     public void InitData()
     {
-        HireCharacterManager.InitData();
-        ClientInfo.InitData();
-        DoorInfo?.InitData();
-        RechargeInfo?.InitData();
-        ForEach(ProduceFoodsList, static r => r.InitData());
-        ForEach(CashierDeskList, static r => r.InitData());
-        ForEach(DinningTableList, static r => r.InitData());
-        ForEach(PackingTableList, static r => r.InitData());
-        ForEach(PackBoxSellList, static r => r.InitData());
+        Stations.InitData();
         component?.InitData();
     }
 
-    public void OnUpdate()
-    {
-        HireCharacterManager.OnUpdate();
-        ClientInfo.OnUpdate();
-        DoorInfo?.OnUpdate();
-        RechargeInfo?.OnUpdate();
-        for (int i = 0; i < ProduceFoodsList.Count; i++)
-        {
-            ProduceFoodsList[i].OnUpdate();
-        }
+    public void OnUpdate() => Stations.OnUpdate();
 
-        for (int i = 0; i < CashierDeskList.Count; i++)
-        {
-            CashierDeskList[i].OnUpdate();
-        }
-
-        for (int i = 0; i < DinningTableList.Count; i++)
-        {
-            DinningTableList[i].OnUpdate();
-        }
-
-        for (int i = 0; i < PackingTableList.Count; i++)
-        {
-            PackingTableList[i].OnUpdate();
-        }
-
-        for (int i = 0; i < PackBoxSellList.Count; i++)
-        {
-            PackBoxSellList[i].OnUpdate();
-        }
-    }
+    private void UpdateCustomers() => CustomerManager.OnUpdate();
 
     /// <summary>The price of one food sold at a counter.</summary>
     public double GetFoodPrize() => ClientInfo.GetFoodPrize() * BoostFactor();
@@ -150,34 +183,16 @@ public sealed class WorldInfo : LogClass
     /// <summary>Picks one level record at random for an advertised level-up, or none when no station can take one.</summary>
     public SaveGoldLevelInfo? SetLevelAD(Random random)
     {
-        var candidates = new List<SaveGoldLevelInfo>();
-        foreach (var r in ProduceFoodsList)
-        {
-            AddIfBelowMax(candidates, r.LevelInfo, true);
-        }
-
-        foreach (var r in CashierDeskList)
-        {
-            AddIfBelowMax(candidates, r.LevelInfo, r.HireInfo.IsUnlock);
-        }
-
-        foreach (var r in PackingTableList)
-        {
-            AddIfBelowMax(candidates, r.LevelInfo, true);
-        }
-
-        foreach (var r in PackBoxSellList)
-        {
-            AddIfBelowMax(candidates, r.LevelInfo, r.HireInfo.IsUnlock);
-        }
-
-        if (candidates.Count == 0)
+        levelADCandidates.Clear();
+        Stations.CollectLevelADCandidates(levelADCandidates);
+        if (levelADCandidates.Count == 0)
         {
             return null;
         }
 
-        var chosen = candidates[random.Next(0, candidates.Count)];
+        var chosen = levelADCandidates[random.Next(0, levelADCandidates.Count)];
         chosen.isCanADLevel = true;
+        levelADCandidates.Clear();
         return chosen;
     }
 
@@ -188,56 +203,31 @@ public sealed class WorldInfo : LogClass
     /// Opens every station, office and hire without charging: the finished restaurant that benchmarks and
     /// previews draw and run.
     /// </summary>
-    public void UnlockEverything()
-    {
-        DoorInfo?.UnlockInfo.Unlock(true);
-        RechargeInfo?.UnlockInfo.Unlock(true);
-        foreach (var place in RechargeInfo?.RechargeInfoChildList ?? [])
-        {
-            place.UnlockInfo.Unlock(true);
-        }
-
-        ClientInfo.UnlockInfo.Unlock(true);
-        HireCharacterManager.UnlockInfo.Unlock(true);
-        ProduceFoodsList.ForEach(static r => r.UnlockInfo.Unlock(true));
-        CashierDeskList.ForEach(static r =>
-        {
-            r.UnlockInfo.Unlock(true);
-            r.HireInfo.Unlock(true);
-        });
-        DinningTableList.ForEach(static r => r.UnlockInfo.Unlock(true));
-        PackingTableList.ForEach(static r => r.UnlockInfo.Unlock(true));
-        PackBoxSellList.ForEach(static r =>
-        {
-            r.UnlockInfo.Unlock(true);
-            r.HireInfo.Unlock(true);
-        });
-    }
+    public void UnlockEverything() => Stations.UnlockEverything();
 
     /// <summary>Sends the camera to a station and back; <paramref name="arrived"/> runs when it gets there.</summary>
     public void VisitWithCamera(Transform target, Action arrived) => component?.CameraFollowComponent?.SetFollowNode(target, arrived);
+
+    public void ShowMoveGuide(GuideType step) => component?.ShowMoveGuide(step);
+
+    public void ShowPanel(StationPanelType panel)
+    {
+        switch (panel)
+        {
+            case StationPanelType.Staff:
+                UI.Instance.ShowForm<UIStaff>();
+                break;
+            case StationPanelType.Player:
+                UI.Instance.ShowForm<UIPlayer>();
+                break;
+        }
+    }
 
     /// <summary>1.25 while the Boost buff runs, else 1.</summary>
     private static double BoostFactor()
     {
         var buffs = BuffManager.Instance;
         return buffs.CheckBuffIsActive(BuffType.Boost) ? 1 + buffs.GetBuffRatio(BuffType.Boost) : 1;
-    }
-
-    private static void AddIfBelowMax(List<SaveGoldLevelInfo> candidates, SaveGoldLevelInfo level, bool allowed)
-    {
-        if (allowed && !level.IsMaxLevel())
-        {
-            candidates.Add(level);
-        }
-    }
-
-    private static void ForEach<T>(List<T> list, Action<T> action)
-    {
-        foreach (var item in list)
-        {
-            action(item);
-        }
     }
 
     private LoadComponent? FindOrCreateRoot()
@@ -263,65 +253,27 @@ public sealed class WorldInfo : LogClass
     private void BindMarker(PlaceTypeComponent marker, int index)
     {
         var at = marker.Transform;
-        switch (marker.type)
+        if (marker.type == PlaceType.TrashCan)
         {
-            case PlaceType.FoodCreate:
-                var kitchen = new ProduceFoods();
-                ProduceFoodsList.Add(kitchen);
-                kitchen.LoadComponent(at);
-                break;
-            case PlaceType.CashierDesk:
-                var desk = new CashierDesk();
-                CashierDeskList.Add(desk);
-                desk.LoadComponent(at);
-                break;
-            case PlaceType.DinningTable:
-                var table = new DinningTable();
-                DinningTableList.Add(table);
-                table.LoadComponent(at);
-                break;
-            case PlaceType.TrashCan:
-                component!.TrashCanComponent = FindOrCreateTrashCan(at);
-                break;
-            case PlaceType.BoxPack:
-                var packing = new PackingTable();
-                PackingTableList.Add(packing);
-                packing.LoadComponent(at);
-                break;
-            case PlaceType.PackBoxSell:
-                var window = new PackBoxSell();
-                window.LoadComponent(at);
-                PackBoxSellList.Add(window);
-                break;
-            case PlaceType.HRHire:
-                HireCharacterManager.LoadComponent(at);
-                break;
-            case PlaceType.Office:
-                ClientInfo.LoadComponent(at);
-                break;
-            case PlaceType.Door:
-                BindDoor(at, index);
-                break;
-            case PlaceType.Charge:
-                RechargeInfo = new RechargeInfo();
-                RechargeInfo.LoadComponent(at);
-                break;
-            default:
-                WarnLog(string.Format(GameCulture.Number, "not find type:{0}", marker.type), nameof(WorldInfo), marker.Name);
-                break;
+            component!.TrashCanComponent = FindOrCreateTrashCan(at);
+        }
+        else if (!Stations.Bind(marker.type, at, index))
+        {
+            WarnLog(string.Format(GameCulture.Number, "not find type:{0}", marker.type), nameof(WorldInfo), marker.Name);
         }
     }
 
-    private void BindDoor(Transform at, int index)
+    /// <summary>The door's number is its marker's index; a new game puts the starting gold on its pile.</summary>
+    private DoorInfo CreateDoor(int index)
     {
-        DoorInfo = new DoorInfo(index);
+        var door = new DoorInfo(index);
         if (isFirstGame.Data)
         {
-            DoorInfo.MoneyCollectInfo.AddGold(WorldManager.InitGold);
+            door.MoneyCollectInfo.AddGold(WorldManager.InitGold);
             isFirstGame.SetValue(false);
         }
 
-        DoorInfo.LoadComponent(at);
+        return door;
     }
 
     private TrashCanComponent? FindOrCreateTrashCan(Transform at) =>

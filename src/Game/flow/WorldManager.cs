@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
@@ -37,8 +38,14 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
     /// <summary>The level now offered for an advertisement, or null.</summary>
     public SaveGoldLevelInfo? LevelInfo => levelInfo;
 
-    /// <summary>Draws the advertised station; tests give it a seed.</summary>
-    public Random Random { get; set; } = new();
+    private Random? random;
+
+    /// <summary>Draws the advertised station: the game's own source, unless a test gives another.</summary>
+    public Random Random
+    {
+        get => random ?? EngineRuntime.Current.Random;
+        set => random = value;
+    }
 
     public override void Init()
     {
@@ -46,6 +53,7 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
         GameSceneTypes.RegisterAll();
         currentWorldInfo = new WorldInfo(1);
         guideManager = new GuideManager(this);
+        currentWorldInfo.Tutorial = guideManager;
         ShowLevelADLoopTimeInfo = new LoopTimeInfo(static () => LevelADIntervalSec, false, SetLevelAD);
         HideLevelADLoopTimeInfo = new LoopTimeInfo(static () => LevelADIntervalSec, false, HideLevelAD);
     }
@@ -118,7 +126,7 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
     private static bool PlayerCarries(WorldInfo world, TakeType type) =>
         world.ClientInfo.ClientCharacterComponent?.GetTakeOutItem(type)?.CanTakOutItem() == true;
 
-    private static T? First<T>(List<T> list) where T : class => list.Count > 0 ? list[0] : null;
+    private static T? First<T>(IReadOnlyList<T> list) where T : class => list.Count > 0 ? list[0] : null;
 
     private void SetLevelAD()
     {

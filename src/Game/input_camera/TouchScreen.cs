@@ -1,5 +1,5 @@
 using System.Numerics;
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Input;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Engine.UI;
@@ -14,35 +14,44 @@ namespace BatteryBistro.Game.input_camera;
 /// </summary>
 public sealed class TouchScreen : SingletonMonoBehavior<TouchScreen>
 {
-    public static float DurationTime = 60f;
-    private static float currentTime;
-
     public Func<bool> IsStartADIntervalTimeFun = static () => false;
     public Vector2 oldPos1;
     public Vector2 oldPos2;
     public bool isWithOutUI;
 
-    static TouchScreen() => RegisterReset();
+    /// <summary>Seconds between timed interstitials of the current game.</summary>
+    public static float DurationTime
+    {
+        get => Pacing.DurationTime;
+        set => Pacing.DurationTime = value;
+    }
 
     /// <summary>Seconds counted towards the next timed interstitial; the advertising front resets it when it shows one.</summary>
     public static float CurrentTime
     {
-        get => currentTime;
-        set => currentTime = value;
+        get => Pacing.CurrentTime;
+        set => Pacing.CurrentTime = value;
     }
 
     /// <summary>Shows an interstitial; the advertising front sets it.</summary>
-    public static Action? ShowInterstitial { get; set; }
+    public static Action? ShowInterstitial
+    {
+        get => Pacing.ShowInterstitial;
+        set => Pacing.ShowInterstitial = value;
+    }
+
+    private static InterstitialPacing Pacing => EngineRuntime.Current.Slots.Get<InterstitialPacing>();
 
     protected override void Update()
     {
         if (IsStartADIntervalTimeFun())
         {
-            CurrentTime += Time.DeltaTime;
-            if (currentTime >= DurationTime)
+            var pacing = Pacing;
+            pacing.CurrentTime += Time.DeltaTime;
+            if (pacing.CurrentTime >= pacing.DurationTime)
             {
-                CurrentTime = 0f;
-                ShowInterstitial?.Invoke();
+                pacing.CurrentTime = 0f;
+                pacing.ShowInterstitial?.Invoke();
             }
         }
 
@@ -178,13 +187,11 @@ public sealed class TouchScreen : SingletonMonoBehavior<TouchScreen>
         }
     }
 
-    // Registered from the start and again after every reset, so a hook or interval set from outside never
-    // outlives a scenario.
-    private static void RegisterReset() => ResetRegistry.Register(static () =>
+    /// <summary>The timed interstitial of one game.</summary>
+    private sealed class InterstitialPacing
     {
-        currentTime = 0f;
-        DurationTime = 60f;
-        ShowInterstitial = null;
-        RegisterReset();
-    });
+        public float DurationTime = 60f;
+        public float CurrentTime;
+        public Action? ShowInterstitial;
+    }
 }

@@ -1,5 +1,4 @@
 using BatteryBistro.Engine.Audio;
-using BatteryBistro.Engine.Core;
 using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Game.platform;
@@ -22,46 +21,37 @@ public interface IHapticDevice
 
 /// <summary>
 /// The haptics layer: the game asks for a preset, the device (if any) plays it. Every request is counted so
-/// the settings that silence it can be checked.
+/// the settings that silence it can be checked. Device and count are the current game's.
 /// </summary>
 public static class Haptics
 {
-    private static IHapticDevice? _device;
-    private static bool _resetRegistered;
+    public static bool IsInitialised => State.IsInitialised;
 
-    public static bool IsInitialised { get; private set; }
-    public static int PlayedCount { get; private set; }
+    public static int PlayedCount => State.PlayedCount;
+
+    private static Connection State => EngineRuntime.Current.Slots.Get<Connection>();
 
     /// <summary>Connects the device to use; without one, the host's gamepad rumble (if it has one), else none.</summary>
     public static void Init(IHapticDevice? device = null)
     {
-        _device = device ?? (EngineRuntime.HasCurrent && EngineRuntime.Current.Rumble is { } rumble ? new RumbleHaptics(rumble) : null);
-        IsInitialised = true;
-        EnsureReset();
+        var runtime = EngineRuntime.Current;
+        var state = runtime.Slots.Get<Connection>();
+        state.Device = device ?? (runtime.Rumble is { } rumble ? new RumbleHaptics(rumble) : null);
+        state.IsInitialised = true;
     }
 
     public static void Play(HapticPreset preset)
     {
-        EnsureReset();
-        PlayedCount++;
-        _device?.Play(preset);
+        var state = State;
+        state.PlayedCount++;
+        state.Device?.Play(preset);
     }
 
-    private static void EnsureReset()
+    private sealed class Connection
     {
-        if (_resetRegistered)
-        {
-            return;
-        }
-
-        _resetRegistered = true;
-        ResetRegistry.Register(static () =>
-        {
-            _device = null;
-            IsInitialised = false;
-            PlayedCount = 0;
-            _resetRegistered = false;
-        });
+        public IHapticDevice? Device;
+        public bool IsInitialised;
+        public int PlayedCount;
     }
 }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.restaurant;
@@ -27,6 +26,9 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
     /// <summary>The station's record, once bound.</summary>
     public T Data { get; private set; } = null!;
 
+    /// <summary>What the station reaches outside itself: its record's context, none until the world registered it.</summary>
+    protected StationContextInterface? Context => Data?.Context;
+
     public virtual void LoadData(T data)
     {
         Data = data;
@@ -46,9 +48,9 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
         ShowComponentInfo();
         PlayEffect(UnlockEffect);
         StationNavigation.Refresh();
-        if (WorldManager.Instance.CurrentGuideType > GuideType.SellBox)
+        if (Context is { } context && context.CurrentGuideType > GuideType.SellBox)
         {
-            WorldManager.Instance.CurrentWorldInfo.VisitWithCamera(Transform, ShowUnlockAction);
+            context.VisitWithCamera(Transform, ShowUnlockAction);
         }
     }
 
@@ -72,14 +74,13 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
     }
 
     /// <summary>The tutorial, once the world has made it.</summary>
-    protected static GuideManager? Tutorial =>
-        WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance.GuideManager : null;
+    protected GuideManager? Tutorial => Context?.Tutorial;
 
     /// <summary>
     /// When the tutorial is at <paramref name="step"/>, completes it and, unless <paramref name="next"/> is
     /// None, sends the camera to the station that step asks for.
     /// </summary>
-    protected static void CompleteTutorialStep(GuideType step, GuideType next)
+    protected void CompleteTutorialStep(GuideType step, GuideType next)
     {
         if (Tutorial is not { } guide || guide.CurrentGuideType != step)
         {
@@ -89,7 +90,7 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
         guide.CompleteGuide(step);
         if (next != GuideType.None)
         {
-            WorldManager.Instance.CurrentWorldInfo.component?.ShowMoveGuide(next);
+            Context?.ShowMoveGuide(next);
         }
     }
 
@@ -100,17 +101,17 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
     /// Whether a locked station shows its locked look (outline and unlock pad) yet: stations appear only once
     /// the ones before them are open, so the player is never offered a pad out of turn.
     /// </summary>
-    protected virtual bool IsRevealed(WorldInfo world) => true;
+    protected virtual bool IsRevealed(StationContextInterface world) => true;
 
     /// <summary>Per frame while locked: shows or hides the locked look by <see cref="IsRevealed"/>.</summary>
     protected void RevealLockedLook()
     {
-        if (Data == null || Data.UnlockInfo.IsUnlock || !WorldManager.HasInstance || !WorldManager.Instance.IsInitialised)
+        if (Data == null || Data.UnlockInfo.IsUnlock || Context is not { } world)
         {
             return;
         }
 
-        Lock?.SetActive(IsRevealed(WorldManager.Instance.CurrentWorldInfo));
+        Lock?.SetActive(IsRevealed(world));
     }
 
     /// <summary>Restarts an effect object: off and on again, so its particles play from the start.</summary>
@@ -159,7 +160,7 @@ public abstract class BaseBuildingsWithLevelComponent<T> : BaseBuildingsComponen
             return;
         }
 
-        if (WorldManager.Instance.CurrentGuideType <= GuideType.CreateSecondTable)
+        if ((Context?.CurrentGuideType ?? GuideType.None) <= GuideType.CreateSecondTable)
         {
             UILevel.SceneObject.SetActive(false);
             return;
@@ -172,7 +173,7 @@ public abstract class BaseBuildingsWithLevelComponent<T> : BaseBuildingsComponen
     public virtual void ShowLevelEffect()
     {
         UILevel?.SceneObject.SetActive(!Data.LevelInfo.IsMaxLevel());
-        WorldManager.Instance.CurrentWorldInfo.VisitWithCamera(Transform, ShowLevelUpAction);
+        Context?.VisitWithCamera(Transform, ShowLevelUpAction);
     }
 
     protected void ShowLevelUpAction() => PlayEffect(LevelUpEffect);

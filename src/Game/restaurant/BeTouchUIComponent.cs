@@ -14,7 +14,7 @@ namespace BatteryBistro.Game.restaurant;
 /// </summary>
 public class BeTouchUIComponent : Component, ITriggerListener
 {
-    public static string LayerName = "SceneUI";
+    public const string LayerName = "SceneUI";
 
     /// <summary>The layer number of <see cref="LayerName"/>; the world cameras draw it, raycasts for taps skip it.</summary>
     public const int SceneUILayer = 8;

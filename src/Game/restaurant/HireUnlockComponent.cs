@@ -1,5 +1,4 @@
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.restaurant;
@@ -36,16 +35,23 @@ public sealed class HireUnlockComponent : Component, UnlockInterface
     /// <summary>The station's hire record.</summary>
     public SaveGoldUnlock? Data { get; private set; }
 
+    /// <summary>What the pad reaches outside itself (the tutorial, the staff): its station's context.</summary>
+    public StationContextInterface? Context { get; private set; }
+
     public void LoadData(SaveGoldUnlock hireInfo)
     {
         Data = hireInfo;
         UIHire?.LoadData(hireInfo);
     }
 
-    /// <summary>Binds the station and shows the pad or the hired look; the station calls it when it shows itself built.</summary>
-    public void InitData(HireTaskInterface station)
+    /// <summary>
+    /// Binds the station and shows the pad or the hired look; the station calls it when it shows itself built,
+    /// with its own context.
+    /// </summary>
+    public void InitData(HireTaskInterface station, StationContextInterface? context)
     {
         hireTaskInterface = station;
+        Context = context;
         ShowComponentInfo();
     }
 
@@ -66,21 +72,21 @@ public sealed class HireUnlockComponent : Component, UnlockInterface
         PlaceStaff();
     }
 
-    private static void CompleteCashierStep()
+    private void CompleteCashierStep()
     {
-        if (!WorldManager.HasInstance || WorldManager.Instance.CurrentGuideType != GuideType.HireCashier)
+        if (Context is not { CurrentGuideType: GuideType.HireCashier, Tutorial: { } guide } context)
         {
             return;
         }
 
-        WorldManager.Instance.GuideManager.CompleteGuide(GuideType.HireCashier);
-        WorldManager.Instance.CurrentWorldInfo.component?.ShowMoveGuide(GuideType.CreateSecondTable);
+        guide.CompleteGuide(GuideType.HireCashier);
+        context.ShowMoveGuide(GuideType.CreateSecondTable);
     }
 
     /// <summary>Makes (or re-lists) the fixed staff member through the staff record and sets it to its task.</summary>
     private void PlaceStaff()
     {
-        var staff = WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance.CurrentWorldInfo.FixedHire : null;
+        var staff = Context?.FixedHire;
         if (staff == null || hireTaskInterface == null)
         {
             return;

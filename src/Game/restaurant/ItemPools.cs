@@ -1,4 +1,4 @@
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
@@ -6,7 +6,8 @@ namespace BatteryBistro.Game.restaurant;
 
 /// <summary>
 /// The pools every item comes from, made by the boot: food (150), rubbish (50), packed boxes (50) and coins (200).
-/// Transfers only re-parent pooled objects; nothing is created or destroyed during play.
+/// Transfers only re-parent pooled objects; nothing is created or destroyed during play. The pools are the
+/// current game's.
 /// </summary>
 public static class ItemPools
 {
@@ -15,29 +16,29 @@ public static class ItemPools
     public const int PackBoxCount = 50;
     public const int MoneyCount = 200;
 
-    private static BasePoolComponent? food;
-    private static BasePoolComponent? rubbish;
-    private static BasePoolComponent? packBox;
-    private static BasePoolComponent? money;
-    private static bool resetRegistered;
+    public static BasePoolComponent? Food { get => Pools.Food; set => Pools.Food = value; }
 
-    public static BasePoolComponent? Food { get => food; set => Set(ref food, value); }
+    public static BasePoolComponent? Rubbish { get => Pools.Rubbish; set => Pools.Rubbish = value; }
 
-    public static BasePoolComponent? Rubbish { get => rubbish; set => Set(ref rubbish, value); }
+    public static BasePoolComponent? PackBox { get => Pools.PackBox; set => Pools.PackBox = value; }
 
-    public static BasePoolComponent? PackBox { get => packBox; set => Set(ref packBox, value); }
+    public static BasePoolComponent? Money { get => Pools.Money; set => Pools.Money = value; }
 
-    public static BasePoolComponent? Money { get => money; set => Set(ref money, value); }
+    private static Set Pools => EngineRuntime.Current.Slots.Get<Set>();
 
     /// <summary>The pool of an item kind, or null for a kind without one.</summary>
-    public static BasePoolComponent? Of(TakeType type) => type switch
+    public static BasePoolComponent? Of(TakeType type)
     {
-        TakeType.Food => food,
-        TakeType.Rubbish => rubbish,
-        TakeType.TakeOutBox => packBox,
-        TakeType.Money => money,
-        _ => null,
-    };
+        var pools = Pools;
+        return type switch
+        {
+            TakeType.Food => pools.Food,
+            TakeType.Rubbish => pools.Rubbish,
+            TakeType.TakeOutBox => pools.PackBox,
+            TakeType.Money => pools.Money,
+            _ => null,
+        };
+    }
 
     /// <summary>Makes the four pools from their templates (the boot's asset step); a missing template leaves its pool unset.</summary>
     public static void CreateAll(SceneObject? foodTemplate, SceneObject? rubbishTemplate, SceneObject? packBoxTemplate, SceneObject? moneyTemplate)
@@ -51,17 +52,12 @@ public static class ItemPools
     private static BasePoolComponent? Make(SceneObject? template, int count) =>
         template == null ? null : BasePoolComponent.Init(template, null, null, count);
 
-    private static void Set(ref BasePoolComponent? slot, BasePoolComponent? value)
+    /// <summary>The four pools of one game.</summary>
+    private sealed class Set
     {
-        slot = value;
-        if (!resetRegistered)
-        {
-            resetRegistered = true;
-            ResetRegistry.Register(static () =>
-            {
-                food = rubbish = packBox = money = null;
-                resetRegistered = false;
-            });
-        }
+        public BasePoolComponent? Food;
+        public BasePoolComponent? Rubbish;
+        public BasePoolComponent? PackBox;
+        public BasePoolComponent? Money;
     }
 }

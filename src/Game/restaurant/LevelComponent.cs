@@ -38,10 +38,12 @@ public sealed class LevelComponent : Component, TouchEventInterface
     public LevelUpType levelUpType;
     public BeTouchUIComponent? beTouchUIComponent;
 
-    /// <summary>The video offer; none until the advertising front sets it, so the pad then always takes money.</summary>
-    public static ILevelAdOffer? AdOffer { get; set; }
-
-    static LevelComponent() => RegisterReset();
+    /// <summary>The current game's video offer; none until the advertising front sets it, so the pad then always takes money.</summary>
+    public static ILevelAdOffer? AdOffer
+    {
+        get => Engine.Hosting.EngineRuntime.Current.Slots.Get<Offer>().Value;
+        set => Engine.Hosting.EngineRuntime.Current.Slots.Get<Offer>().Value = value;
+    }
 
     public SaveGoldLevelInfo? Data { get; private set; }
 
@@ -150,10 +152,8 @@ public sealed class LevelComponent : Component, TouchEventInterface
         ShowProgress(snapshot);
     }
 
-    // Registered from the start and again after every reset, so an offer set by one game never reaches the next.
-    private static void RegisterReset() => Engine.Core.ResetRegistry.Register(static () =>
+    private sealed class Offer
     {
-        AdOffer = null;
-        RegisterReset();
-    });
+        public ILevelAdOffer? Value;
+    }
 }

@@ -1,4 +1,3 @@
-using BatteryBistro.Game.flow;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -8,7 +7,7 @@ namespace BatteryBistro.Game.restaurant;
 internal static class StationReveal
 {
     /// <summary>Dining tables: the first after the door, the second after the first counter and its cashier, and so on.</summary>
-    public static bool Table(WorldInfo world, int id) => id switch
+    public static bool Table(StationContextInterface world, int id) => id switch
     {
         0 => IsOpen(world.DoorInfo),
         1 => world.CashierDeskList.Count > 0 && IsOpen(world.CashierDeskList[0]) && world.CashierDeskList[0].HireInfo.IsUnlock,
@@ -20,17 +19,17 @@ internal static class StationReveal
     };
 
     /// <summary>The first kitchen after the first table; any other after the third table.</summary>
-    public static bool Kitchen(WorldInfo world, int id) => TableOpen(world, id == 0 ? 0 : 2);
+    public static bool Kitchen(StationContextInterface world, int id) => TableOpen(world, id == 0 ? 0 : 2);
 
-    public static bool Counter(WorldInfo world) => world.ProduceFoodsList.Count > 0 && IsOpen(world.ProduceFoodsList[0]);
+    public static bool Counter(StationContextInterface world) => world.ProduceFoodsList.Count > 0 && IsOpen(world.ProduceFoodsList[0]);
 
-    public static bool PackingTable(WorldInfo world) => world.PackBoxSellList.Count > 0 && IsOpen(world.PackBoxSellList[0]);
+    public static bool PackingTable(StationContextInterface world) => world.PackBoxSellList.Count > 0 && IsOpen(world.PackBoxSellList[0]);
 
-    public static bool Window(WorldInfo world) => IsOpen(world.RechargeInfo);
+    public static bool Window(StationContextInterface world) => IsOpen(world.RechargeInfo);
 
-    public static bool ChargingPile(WorldInfo world) => IsOpen(world.HireCharacterManager);
+    public static bool ChargingPile(StationContextInterface world) => IsOpen(world.HireCharacterManager);
 
-    private static bool TableOpen(WorldInfo world, int id) => id >= 0 && id < world.DinningTableList.Count && IsOpen(world.DinningTableList[id]);
+    private static bool TableOpen(StationContextInterface world, int id) => id >= 0 && id < world.DinningTableList.Count && IsOpen(world.DinningTableList[id]);
 
     private static bool IsOpen(BaseBuildings? record) => record?.UnlockInfo.IsUnlock == true;
 }

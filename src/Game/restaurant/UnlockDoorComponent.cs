@@ -1,5 +1,4 @@
 using System.Numerics;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.restaurant;
@@ -43,13 +42,13 @@ public sealed class UnlockDoorComponent : BaseBuildingsComponent<DoorInfo>, IGui
         guide.CompleteGuide(GuideType.CreateDoor);
 
         // Show the player where the tutorial goes next: the first table.
-        WorldManager.Instance.CurrentWorldInfo.component?.ShowMoveGuide(GuideType.CreateTable);
+        Context?.ShowMoveGuide(GuideType.CreateTable);
     }
 
     public override void OnUpdate() => RevealLockedLook();
 
     /// <summary>While locked, the pad shows only after the starting money was picked up.</summary>
-    protected override bool IsRevealed(WorldInfo world) => CurrentGuide() > GuideType.PickMoney;
+    protected override bool IsRevealed(StationContextInterface world) => CurrentGuide() > GuideType.PickMoney;
 
     public bool CanShowGuide(GuideType guideType) => true;
 
@@ -60,8 +59,8 @@ public sealed class UnlockDoorComponent : BaseBuildingsComponent<DoorInfo>, IGui
         pressPos = anchor.Position + PointerHeight * anchor.Up;
     }
 
-    private static GuideType CurrentGuide() => WorldManager.HasInstance ? WorldManager.Instance.CurrentGuideType : GuideType.None;
+    private GuideType CurrentGuide() => Context?.CurrentGuideType ?? GuideType.None;
 
-    /// <summary>The tutorial, once the world manager has made it.</summary>
-    private static GuideManager? Guide() => CurrentGuide() == GuideType.None ? null : WorldManager.Instance.GuideManager;
+    /// <summary>The tutorial, once it has started.</summary>
+    private GuideManager? Guide() => CurrentGuide() == GuideType.None ? null : Context?.Tutorial;
 }

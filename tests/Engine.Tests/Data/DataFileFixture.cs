@@ -14,16 +14,12 @@ public abstract class DataFileFixture : IDisposable
         _assets = Path.Combine(Path.GetTempPath(), "bb-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_assets);
         Host = new HeadlessHost(new HostOptions { PersistStore = false, RethrowExceptions = true, DataDirectory = Path.GetTempPath(), AssetsDirectory = _assets });
-        EngineLog.Written += (level, line) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                Errors.Add(line);
-            }
-        };
+        EngineLog.Written += OnWritten;
     }
 
     protected HeadlessHost Host { get; }
+
+    protected string AssetsDirectory => _assets;
 
     protected List<string> Errors { get; } = new();
 
@@ -34,8 +30,17 @@ public abstract class DataFileFixture : IDisposable
         File.WriteAllText(full, json);
     }
 
+    private void OnWritten(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error)
+        {
+            Errors.Add(line);
+        }
+    }
+
     public void Dispose()
     {
+        EngineLog.Written -= OnWritten;
         Host.Dispose();
         Directory.Delete(_assets, true);
         GC.SuppressFinalize(this);

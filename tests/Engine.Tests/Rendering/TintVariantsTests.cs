@@ -1,5 +1,5 @@
-using BatteryBistro.Engine.Core;
 using BatteryBistro.Engine.Data;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.Tests.Data;
@@ -46,11 +46,11 @@ public sealed class TintVariantsTests : DataFileFixture
     }
 
     [Fact]
-    public void Copies_vary_and_a_reset_repeats_the_same_sequence()
+    public void Copies_vary_and_a_new_game_repeats_the_same_sequence()
     {
-        var template = SceneFile.LoadTemplate("Templates/Person")!;
-        List<Color> Sequence()
+        static List<Color> Sequence()
         {
+            var template = SceneFile.LoadTemplate("Templates/Person")!;
             var picked = new List<Color>();
             for (int i = 0; i < 12; i++)
             {
@@ -62,8 +62,15 @@ public sealed class TintVariantsTests : DataFileFixture
 
         var first = Sequence();
         Assert.True(first.Distinct().Count() > 1);
-        ResetRegistry.ResetAll();
-        Assert.Equal(first, Sequence());
+
+        // A new game on the same assets starts the sequence again.
+        using (new HeadlessHost(new HostOptions { PersistStore = false, DataDirectory = Path.GetTempPath(), AssetsDirectory = AssetsDirectory }))
+        {
+            EngineComponentTypes.RegisterAll();
+            Assert.Equal(first, Sequence());
+        }
+
+        Host.Runtime.MakeCurrent();
     }
 
     [Fact]

@@ -1,13 +1,19 @@
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.Tests.core;
 
 public sealed class EventManagerTests : IDisposable
 {
+    private readonly HeadlessHost game = new(new HostOptions { PersistStore = false, WriteLogFile = false, DataDirectory = Path.GetTempPath() });
     private readonly LogCapture log = new();
     private readonly List<string> calls = new();
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        log.Dispose();
+        game.Dispose();
+    }
 
     private static EventManager Bus => EventManager.Instance;
 

@@ -1,16 +1,14 @@
-using BatteryBistro.Engine.Core;
 using BatteryBistro.Engine.Diagnostics;
 
 namespace BatteryBistro.Game.Tests.core;
 
-/// <summary>Starts a test from a clean slate and records the warning and error lines written meanwhile.</summary>
+/// <summary>Records the warning and error lines written on the test's thread meanwhile.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly bool previousEcho;
 
     public LogCapture()
     {
-        ResetRegistry.ResetAll();
         previousEcho = EngineLog.EchoToStandardError;
         EngineLog.EchoToStandardError = false;
         EngineLog.Written += OnWritten;

@@ -32,9 +32,9 @@ public sealed class RestaurantWorldTests : IDisposable
         Assert.NotNull(World.component!.TrashCanComponent);
 
         var report = World.GetStationReport();
-        Assert.Equal(19, report.Count); // door, pile and its 2 places, the two offices, 2 kitchens, counter, 8 tables, packing table, window
+        Assert.Equal(19, report.Count); // the two offices, door, pile and its 2 places, 2 kitchens, counter, 8 tables, packing table, window
         Assert.All(report, s => Assert.False(s.Unlocked, s.Kind + s.Id));
-        Assert.Equal(new[] { "DoorInfo", "RechargeInfo", "RechargeInfoChild", "RechargeInfoChild", "ClientInfo", "HireCharacterManager", "ProduceFoods", "ProduceFoods", "CashierDesk" },
+        Assert.Equal(new[] { "HireCharacterManager", "ClientInfo", "DoorInfo", "RechargeInfo", "RechargeInfoChild", "RechargeInfoChild", "ProduceFoods", "ProduceFoods", "CashierDesk" },
             report.Take(9).Select(s => s.Kind));
         Assert.Equal(0, report.Single(s => s.Kind == "CashierDesk").Level);
         Assert.Null(report.Single(s => s.Kind == "DoorInfo").Level);
@@ -107,19 +107,27 @@ public static class WorldWith
 
         world.ClientInfo.UnlockInfo.Unlock(true);
         world.HireCharacterManager.UnlockInfo.Unlock(true);
-        world.ProduceFoodsList.ForEach(r => r.UnlockInfo.Unlock(true));
-        world.CashierDeskList.ForEach(r =>
+        ForEach(world.ProduceFoodsList, r => r.UnlockInfo.Unlock(true));
+        ForEach(world.CashierDeskList, r =>
         {
             r.UnlockInfo.Unlock(true);
             r.HireInfo.Unlock(true);
         });
-        world.DinningTableList.ForEach(r => r.UnlockInfo.Unlock(true));
-        world.PackingTableList.ForEach(r => r.UnlockInfo.Unlock(true));
-        world.PackBoxSellList.ForEach(r =>
+        ForEach(world.DinningTableList, r => r.UnlockInfo.Unlock(true));
+        ForEach(world.PackingTableList, r => r.UnlockInfo.Unlock(true));
+        ForEach(world.PackBoxSellList, r =>
         {
             r.UnlockInfo.Unlock(true);
             r.HireInfo.Unlock(true);
         });
+    }
+
+    private static void ForEach<T>(IEnumerable<T> records, Action<T> action)
+    {
+        foreach (var r in records)
+        {
+            action(r);
+        }
     }
 }
 

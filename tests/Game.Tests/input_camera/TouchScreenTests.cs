@@ -91,19 +91,6 @@ public sealed class TouchScreenTests : HeadlessScenario
     }
 
     [Fact]
-    public void TheResetForgetsTheInterstitialHookAndIntervalSetFromOutside()
-    {
-        for (int round = 0; round < 2; round++)
-        {
-            TouchScreen.ShowInterstitial = () => { };
-            TouchScreen.DurationTime = 5f;
-            Engine.Core.ResetRegistry.ResetAll();
-            Assert.Null(TouchScreen.ShowInterstitial);
-            Assert.Equal(60f, TouchScreen.DurationTime);
-        }
-    }
-
-    [Fact]
     public void KeyReleasesCallTheirRegisteredActions()
     {
         var keys = SceneObject.Create("Keys").AddComponent<KeyboardEventManager>();

@@ -94,7 +94,7 @@ public sealed class HireUnlockComponentTests : IDisposable
     public void ThePlayerPaysTheHireEveryTenthOfASecondAndIsHiredWhenTheLastCoinLands()
     {
         var pad = MakePad(HireTaskType.SellFood);
-        pad.Hire.InitData(new Counter());
+        pad.Hire.InitData(new Counter(), scene.World);
         var rig = PlayerRig.Create(PadAt + new Vector3(10, 0, 0));
         PlayerManager.Instance.GoldInterface.AddGold(100);
         Assert.Equal("30", pad.Cost.Content);
@@ -141,7 +141,7 @@ public sealed class HireUnlockComponentTests : IDisposable
         scene.World.FixedHire = staff;
         var pad = MakePad(HireTaskType.SellPackBox);
 
-        pad.Hire.InitData(new Counter());
+        pad.Hire.InitData(new Counter(), scene.World);
         Assert.Equal(new[] { "create at HirePlace", "work SellPackBox for the record" }, staff.Calls);
         Assert.True(pad.Hire.HireLock!.ActiveSelf);
         Assert.False(pad.Hire.HireUnlock!.ActiveSelf);
@@ -160,7 +160,7 @@ public sealed class HireUnlockComponentTests : IDisposable
         var pad = MakePad(HireTaskType.SellFood);
         pad.Record.Unlock(true);
 
-        pad.Hire.InitData(new Counter());
+        pad.Hire.InitData(new Counter(), scene.World);
 
         Assert.True(pad.Hire.HireUnlock!.ActiveSelf);
         Assert.Null(pad.Hire.hireCharacterComponent);
@@ -175,7 +175,7 @@ public sealed class HireUnlockComponentTests : IDisposable
     {
         GuideSteps.Set(step);
         var pad = MakePad(task);
-        pad.Hire.InitData(new Counter());
+        pad.Hire.InitData(new Counter(), scene.World);
 
         pad.Record.Unlock(true);
         pad.Hire.ShowUnlockEffect();

@@ -34,19 +34,6 @@ public sealed class LevelComponentTests : HeadlessScenario
         }
     }
 
-    [Fact]
-    public void TheResetForgetsTheVideoOffer()
-    {
-        LevelComponent.AdOffer = new Offer();
-        Engine.Core.ResetRegistry.ResetAll();
-        Assert.Null(LevelComponent.AdOffer);
-
-        // Still registered after a reset, so the next game's offer is forgotten too.
-        LevelComponent.AdOffer = new Offer();
-        Engine.Core.ResetRegistry.ResetAll();
-        Assert.Null(LevelComponent.AdOffer);
-    }
-
     private (LevelComponent Pad, Station Station, SaveGoldLevelInfo Record) MakePad()
     {
         var obj = SceneObject.Create("LevelPad");

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Game.core;
@@ -10,12 +11,6 @@ namespace BatteryBistro.Game.core;
 /// </summary>
 public abstract class BaseMonBehaviour : Component
 {
-    /// <summary>Presses allowed before an interstitial; the boot lowers it to 2.</summary>
-    public static int PRESSMAXCOUNT = 20;
-
-    /// <summary>Counted button presses since the last advertisement.</summary>
-    public static int PressButtonCount;
-
     /// <summary>Buttons whose clicks come to <see cref="OnClick"/>; filled by scene and template data.</summary>
     public List<IClickSource?> addBtnListenerList = new();
 
@@ -24,25 +19,44 @@ public abstract class BaseMonBehaviour : Component
 
     protected bool isRegister;
 
-    static BaseMonBehaviour() => RegisterCounterReset();
+    /// <summary>Presses allowed before an interstitial (the current game's); the boot lowers it to 2.</summary>
+    public static int PRESSMAXCOUNT
+    {
+        get => Pacing.PressMaxCount;
+        set => Pacing.PressMaxCount = value;
+    }
+
+    /// <summary>Counted button presses of the current game since the last advertisement.</summary>
+    public static int PressButtonCount
+    {
+        get => Pacing.PressButtonCount;
+        set => Pacing.PressButtonCount = value;
+    }
 
     /// <summary>Who asks for an interstitial when the press count runs over (the advertising front sets it).</summary>
-    public static Action? RequestInterstitial { get; set; }
+    public static Action? RequestInterstitial
+    {
+        get => Pacing.RequestInterstitial;
+        set => Pacing.RequestInterstitial = value;
+    }
+
+    private static ClickPacing Pacing => EngineRuntime.Current.Slots.Get<ClickPacing>();
 
     /// <summary>Counts one press; the first press beyond <see cref="PRESSMAXCOUNT"/> asks for an interstitial.</summary>
     public static void AddPressButtonCount()
     {
-        PressButtonCount++;
-        if (PressButtonCount > PRESSMAXCOUNT)
+        var pacing = Pacing;
+        pacing.PressButtonCount++;
+        if (pacing.PressButtonCount > pacing.PressMaxCount)
         {
-            if (RequestInterstitial != null)
+            if (pacing.RequestInterstitial != null)
             {
-                RequestInterstitial();
+                pacing.RequestInterstitial();
             }
             else
             {
                 // With no advertising front the request still happens, so pacing is the same.
-                PressButtonCount = 0;
+                pacing.PressButtonCount = 0;
             }
         }
     }
@@ -127,17 +141,6 @@ public abstract class BaseMonBehaviour : Component
         }
     }
 
-    private static void RegisterCounterReset() => Engine.Core.ResetRegistry.Register(ResetCounters);
-
-    private static void ResetCounters()
-    {
-        PRESSMAXCOUNT = 20;
-        PressButtonCount = 0;
-        RequestInterstitial = null;
-        // The registry forgets its actions when it runs them; stay registered for the next reset.
-        RegisterCounterReset();
-    }
-
     private void OnButtonClicked(string buttonName)
     {
         OnClick(buttonName);
@@ -161,5 +164,13 @@ public abstract class BaseMonBehaviour : Component
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The click counting of one game.</summary>
+    private sealed class ClickPacing
+    {
+        public int PressMaxCount = 20;
+        public int PressButtonCount;
+        public Action? RequestInterstitial;
     }
 }

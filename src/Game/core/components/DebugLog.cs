@@ -16,15 +16,15 @@ public sealed class DebugLog : Component
     private const int BaseFontSize = 14;
     private const float MobileReferenceDpi = 295f;
 
-    private static float _uiSize = 1f;
-    private static int _fontSize = BaseFontSize;
-    private static float _lastCalculateTime;
-    private static long _tam;
-    private static long _trm;
-    private static float _fps;
-    private static int _gms;
-    private static int _sms;
-    private static int _pc;
+    private float _uiSize = 1f;
+    private int _fontSize = BaseFontSize;
+    private float _lastCalculateTime;
+    private long _tam;
+    private long _trm;
+    private float _fps;
+    private int _gms;
+    private int _sms;
+    private int _pc;
 
     private Text? _label;
 
@@ -45,15 +45,6 @@ public sealed class DebugLog : Component
         _uiSize = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? Engine.Input.Screen.Dpi / MobileReferenceDpi : 1f;
         _fontSize = (int)(_uiSize * BaseFontSize);
         _label = BuildLabel();
-        Engine.Core.ResetRegistry.Register(static () =>
-        {
-            _uiSize = 1f;
-            _fontSize = BaseFontSize;
-            _lastCalculateTime = 0f;
-            _tam = _trm = 0;
-            _fps = 0f;
-            _gms = _sms = _pc = 0;
-        });
         Refresh();
     }
 

@@ -1,4 +1,3 @@
-using BatteryBistro.Engine.Core;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
@@ -6,24 +5,25 @@ namespace BatteryBistro.Game.core;
 
 /// <summary>
 /// A scene component of which only one may exist. <see cref="Instance"/> finds it in the scene or creates it
-/// under the "----------Manager---------" object; a second one destroys itself when it wakes.
+/// under the "----------Manager---------" object; a second one destroys itself when it wakes. The instance is
+/// remembered in the current runtime's slot for T, so each game has its own.
 /// </summary>
 public abstract class SingletonMonoBehavior<T> : BaseMonBehaviour where T : SingletonMonoBehavior<T>, new()
 {
     public const string DontDestroyNodeName = "----------Manager---------";
 
-    private static T? _Instance;
-
     public static T Instance
     {
         get
         {
-            if (_Instance != null && !_Instance.IsDestroyed)
+            var runtime = EngineRuntime.Current;
+            var known = runtime.Slots.Find<T>();
+            if (known != null && !known.IsDestroyed)
             {
-                return _Instance;
+                return known;
             }
 
-            var scene = EngineRuntime.Current.Scene;
+            var scene = runtime.Scene;
             var found = scene.FindObjectOfType<T>();
             if (found != null)
             {
@@ -38,7 +38,7 @@ public abstract class SingletonMonoBehavior<T> : BaseMonBehaviour where T : Sing
         }
     }
 
-    public static bool HasInstance => _Instance != null && !_Instance.IsDestroyed;
+    public static bool HasInstance => EngineRuntime.CurrentOrNull?.Slots.Find<T>() is { IsDestroyed: false };
 
     public virtual void Init()
     {
@@ -47,13 +47,14 @@ public abstract class SingletonMonoBehavior<T> : BaseMonBehaviour where T : Sing
     protected override void Wake()
     {
         base.Wake();
-        if (_Instance == null || _Instance.IsDestroyed)
+        var known = EngineRuntime.Current.Slots.Find<T>();
+        if (known == null || known.IsDestroyed)
         {
             var found = EngineRuntime.Current.Scene.FindObjectOfType<T>();
-            Remember(found ?? (T)this);
+            known = Remember(found ?? (T)this);
         }
 
-        if (_Instance == this)
+        if (known == this)
         {
             Init();
             return;
@@ -63,9 +64,5 @@ public abstract class SingletonMonoBehavior<T> : BaseMonBehaviour where T : Sing
         LogClass.WarnLog("has instance destory " + typeof(T).Name, TypeNames.ClassName(GetType()), Name);
     }
 
-    private static void Remember(T instance)
-    {
-        _Instance = instance;
-        ResetRegistry.Register(static () => _Instance = null);
-    }
+    private static T Remember(T instance) => EngineRuntime.Current.Slots.Set(instance);
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using BatteryBistro.Engine.Core;
 using BatteryBistro.Engine.Diagnostics;
 using AssetFiles = BatteryBistro.Engine.Assets.Assets;
 
@@ -8,7 +7,8 @@ namespace BatteryBistro.Game.core;
 /// <summary>
 /// Loads the configuration assets from the assets folder "Config" (one JSON file per asset type, named after the
 /// type) and hands them out by type. A file that is missing or cannot be read logs one error naming the file and
-/// the place in it; its table is then treated as missing.
+/// the place in it; its table is then treated as missing. The loaded tables are the current game's (they come
+/// from its assets folder).
 /// </summary>
 public sealed class ConfigManager : Singleton<ConfigManager>
 {
@@ -21,14 +21,14 @@ public sealed class ConfigManager : Singleton<ConfigManager>
         AllowTrailingCommas = true,
     };
 
-    private static Dictionary<string, ConfigAsset>? dict;
+    private readonly Dictionary<string, ConfigAsset> dict = new(StringComparer.Ordinal);
 
     // Files that failed once are not read (and reported) again.
-    private static HashSet<string>? failed;
+    private readonly HashSet<string> failed = new(StringComparer.Ordinal);
 
-    private static Dictionary<string, ConfigAsset> Dict => dict ??= CreateDict();
+    private static Dictionary<string, ConfigAsset> Dict => Instance.dict;
 
-    private static HashSet<string> Failed => failed ??= new HashSet<string>(StringComparer.Ordinal);
+    private static HashSet<string> Failed => Instance.failed;
 
     public static General? general => GetConfig<General>();
 
@@ -131,15 +131,5 @@ public sealed class ConfigManager : Singleton<ConfigManager>
     {
         int end = message.IndexOf(". ", StringComparison.Ordinal);
         return (end < 0 ? message : message[..end]).TrimEnd('.');
-    }
-
-    private static Dictionary<string, ConfigAsset> CreateDict()
-    {
-        ResetRegistry.Register(static () =>
-        {
-            dict = null;
-            failed = null;
-        });
-        return new Dictionary<string, ConfigAsset>(StringComparer.Ordinal);
     }
 }

@@ -1,32 +1,25 @@
 using System.Diagnostics.CodeAnalysis;
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Game.core;
 
 /// <summary>
 /// The configuration types by class name: the game's own are found once among its types (adding a table is
 /// adding its class and its file, with no list to keep in step); types from elsewhere, such as tools or tests,
-/// are registered explicitly.
+/// are registered explicitly, for the current game only.
 /// </summary>
 public static class ConfigTypes
 {
+    // Read-only once built, so every thread may share it.
     private static readonly Dictionary<string, Type> GameTypes = Scan();
-    private static Dictionary<string, Type>? extra;
 
     public static bool TryFind(string name, [NotNullWhen(true)] out Type? type) =>
-        GameTypes.TryGetValue(name, out type) || (extra != null && extra.TryGetValue(name, out type));
+        GameTypes.TryGetValue(name, out type) ||
+        (EngineRuntime.CurrentOrNull?.Slots.Find<ExtraTypes>() is { } extra && extra.ByName.TryGetValue(name, out type));
 
-    /// <summary>Makes a configuration type outside the game known to <see cref="ConfigManager.LoadConfig"/>.</summary>
-    public static void Register<T>() where T : ConfigAsset
-    {
-        if (extra == null)
-        {
-            extra = new Dictionary<string, Type>(StringComparer.Ordinal);
-            ResetRegistry.Register(static () => extra = null);
-        }
-
-        extra.TryAdd(TypeNames.ClassName(typeof(T)), typeof(T));
-    }
+    /// <summary>Makes a configuration type outside the game known to <see cref="ConfigManager.LoadConfig"/> of the current game.</summary>
+    public static void Register<T>() where T : ConfigAsset =>
+        EngineRuntime.Current.Slots.Get<ExtraTypes>().ByName.TryAdd(TypeNames.ClassName(typeof(T)), typeof(T));
 
     private static Dictionary<string, Type> Scan()
     {
@@ -40,5 +33,10 @@ public static class ConfigTypes
         }
 
         return found;
+    }
+
+    private sealed class ExtraTypes
+    {
+        public readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
     }
 }

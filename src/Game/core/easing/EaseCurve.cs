@@ -36,8 +36,8 @@ public enum EaseCurve
     InOutElastic = 30,
 }
 
-/// <summary>Maps x in [0, 1] to eased progress. Callers clamp x.</summary>
-public interface ICurve
+/// <summary>Maps x in [0, 1] to eased progress. Callers clamp x. A curve keeps no state, so one serves every game.</summary>
+public interface ICurve : IStatelessSingleton
 {
     float Evaluate(float x);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Input;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
@@ -13,13 +14,18 @@ namespace BatteryBistro.Game.core;
 public sealed class SafeAdapt : Component
 {
     private const int OldestAdaptedLevel = 27;
-    private static int _sdkVersion = -1;
 
     public float AdaptMoveY;
     public int device;
 
-    /// <summary>The operating-system text carrying the API level, or null off those phones. Tests replace it.</summary>
-    public static Func<string?> OperatingSystemText { get; set; } = DefaultOperatingSystemText;
+    /// <summary>The operating-system text carrying the API level, or null off those phones. Tests replace it for their game.</summary>
+    public static Func<string?> OperatingSystemText
+    {
+        get => Level.Source;
+        set => Level.Source = value;
+    }
+
+    private static SystemLevel Level => EngineRuntime.Current.Slots.Get<SystemLevel>();
 
     /// <summary>The level read from <paramref name="text"/>: the three characters after its first "-", or -1.</summary>
     public static int ParseLevel(string? text)
@@ -47,17 +53,15 @@ public sealed class SafeAdapt : Component
 
     protected override void Wake()
     {
-        if (_sdkVersion < 0)
+        // Read once per game, by the first element that wakes.
+        var level = Level;
+        if (level.Read < 0)
         {
-            _sdkVersion = ParseLevel(OperatingSystemText());
-            Engine.Core.ResetRegistry.Register(static () =>
-            {
-                _sdkVersion = -1;
-                OperatingSystemText = DefaultOperatingSystemText;
-            });
+            level.Read = ParseLevel(level.Source());
         }
 
-        if (_sdkVersion < 0 || _sdkVersion > OldestAdaptedLevel)
+        int sdkVersion = level.Read;
+        if (sdkVersion < 0 || sdkVersion > OldestAdaptedLevel)
         {
             return;
         }
@@ -78,4 +82,10 @@ public sealed class SafeAdapt : Component
 
     private static string? DefaultOperatingSystemText() =>
         OperatingSystem.IsAndroid() ? System.Runtime.InteropServices.RuntimeInformation.OSDescription : null;
+
+    private sealed class SystemLevel
+    {
+        public Func<string?> Source = DefaultOperatingSystemText;
+        public int Read = -1;
+    }
 }

@@ -1,4 +1,4 @@
-using BatteryBistro.Engine.Core;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Timing;
 
 namespace BatteryBistro.Game.core;
@@ -16,20 +16,13 @@ public enum TimeType
 /// </summary>
 public sealed class LoopTimeInfo : LogClass
 {
-    private static int loopIndex;
-
     private readonly Func<float> getIntervalTime;
     private readonly Action timeBackCall;
     private float currentTime;
 
     public LoopTimeInfo(Func<float> getIntervalTime, bool isStart, Action timeBackCall)
     {
-        if (loopIndex == 0)
-        {
-            ResetRegistry.Register(static () => loopIndex = 0);
-        }
-
-        Key = loopIndex++;
+        Key = EngineRuntime.Current.Slots.Get<TimerKeys>().Next++;
         this.getIntervalTime = getIntervalTime;
         this.timeBackCall = timeBackCall;
         TimeType = isStart ? TimeType.Play : TimeType.Init;
@@ -37,7 +30,7 @@ public sealed class LoopTimeInfo : LogClass
 
     public TimeType TimeType { get; private set; }
 
-    /// <summary>A number unique among the timers of the run.</summary>
+    /// <summary>A number unique among the timers of the game (0, 1, 2 ... in creation order).</summary>
     public int Key { get; }
 
     public float CurrentTime => currentTime;
@@ -71,5 +64,10 @@ public sealed class LoopTimeInfo : LogClass
             currentTime -= period;
             timeBackCall();
         }
+    }
+
+    private sealed class TimerKeys
+    {
+        public int Next;
     }
 }

@@ -1,10 +1,12 @@
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>
 /// A station's record: its number within its kind and its paid-in unlock, persisted under
-/// "R725_{kind}_UnlockInfo_{ID}". The scene component bound to it shows and runs it.
+/// "R725_{kind}_UnlockInfo_{ID}". The scene component bound to it shows and runs it. The world registers every
+/// record once (<see cref="StationRegistry"/>) and walks them through the operations below.
 /// </summary>
 public abstract class BaseBuildings : LogClass
 {
@@ -26,6 +28,33 @@ public abstract class BaseBuildings : LogClass
 
     public abstract double GetUnlockCost();
 
+    /// <summary>What the station reaches outside itself; given by the world when it registers the record, none before.</summary>
+    public StationContextInterface? Context { get; internal set; }
+
+    /// <summary>Binds the station's scene component found under its marker (or made there from its template).</summary>
+    public virtual void LoadComponent(Transform parent)
+    {
+    }
+
+    /// <summary>Shows the bound component, once, when play starts.</summary>
+    public virtual void InitData()
+    {
+    }
+
+    /// <summary>One frame of the bound component.</summary>
+    public virtual void OnUpdate()
+    {
+    }
+
+    /// <summary>Opens the station, its parts and its hires without charging (the finished restaurant).</summary>
+    public virtual void UnlockEverything() => UnlockInfo.Unlock(true);
+
+    /// <summary>The level that may be offered for an advertised level-up now; none for a station that offers none.</summary>
+    public virtual SaveGoldLevelInfo? LevelADCandidate => null;
+
+    /// <summary>Records bought separately inside this station (the charging pile's places), reported after it.</summary>
+    public virtual IReadOnlyList<BaseBuildings> Parts => [];
+
     /// <summary>The entry of a cost table, or 0 past its end.</summary>
     protected static double CostAt(IReadOnlyList<double> table, int index) => index >= 0 && index < table.Count ? table[index] : 0;
 }
@@ -44,4 +73,7 @@ public abstract class BaseBuildsWithLevel : BaseBuildings
     public SaveGoldLevelInfo LevelInfo { get; }
 
     public abstract double GetLevelCost(int level);
+
+    /// <summary>The level record while it is below its maximum, else none.</summary>
+    protected SaveGoldLevelInfo? LevelBelowMax() => LevelInfo.IsMaxLevel() ? null : LevelInfo;
 }

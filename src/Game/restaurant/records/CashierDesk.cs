@@ -8,7 +8,7 @@ public sealed partial class CashierDesk : BaseBuildsWithLevel
 {
     public const string Kind = "CashierDesk";
     public const int MaxLevel = 3;
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<CashierDesk>();
     private static readonly double[] LevelCosts = { 180, 380, 900 };
 
     public CashierDesk()
@@ -27,7 +27,7 @@ public sealed partial class CashierDesk : BaseBuildsWithLevel
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public CashierDeskComponent? component { get; private set; }
 
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (component != null)
         {
@@ -38,9 +38,9 @@ public sealed partial class CashierDesk : BaseBuildsWithLevel
         component?.LoadData(this);
     }
 
-    public void InitData() => component?.InitData();
+    public override void InitData() => component?.InitData();
 
-    public void OnUpdate() => component?.OnUpdate();
+    public override void OnUpdate() => component?.OnUpdate();
 
     public MoneyCollectInfo MoneyCollectInfo { get; }
 
@@ -55,6 +55,16 @@ public sealed partial class CashierDesk : BaseBuildsWithLevel
     public override double GetLevelCost(int level) => CostAt(LevelCosts, level);
 
     public double GetHireCost() => 30;
+
+    /// <summary>Offered only once its cashier is hired.</summary>
+    public override SaveGoldLevelInfo? LevelADCandidate => HireInfo.IsUnlock ? LevelBelowMax() : null;
+
+    /// <summary>Opens the station and its hire.</summary>
+    public override void UnlockEverything()
+    {
+        base.UnlockEverything();
+        HireInfo.Unlock(true);
+    }
 
     private string Key(string format) => string.Format(GameCulture.Number, format, ID);
 }

@@ -8,7 +8,7 @@ public sealed partial class DinningTable : BaseBuildings
 {
     public const string Kind = "DinningTable";
     public const string MoneyKeyFormat = "R725_DinningTable_MoneyCollectInfo_{0}";
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<DinningTable>();
 
     // Not monotonic on purpose: table 4 costs 500 and table 5 costs 300.
     private static readonly double[] UnlockCosts = { 5, 60, 110, 180, 500, 300, 1000, 1400, 1800, 2200, 3000, 6000, 7500 };
@@ -27,7 +27,7 @@ public sealed partial class DinningTable : BaseBuildings
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public DinningTableComponent? component { get; private set; }
 
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (component != null)
         {
@@ -38,9 +38,9 @@ public sealed partial class DinningTable : BaseBuildings
         component?.LoadData(this);
     }
 
-    public void InitData() => component?.InitData();
+    public override void InitData() => component?.InitData();
 
-    public void OnUpdate() => component?.OnUpdate();
+    public override void OnUpdate() => component?.OnUpdate();
 
     public MoneyCollectInfo MoneyCollectInfo { get; }
 

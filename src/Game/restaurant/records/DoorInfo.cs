@@ -22,7 +22,7 @@ public sealed partial class DoorInfo : BaseBuildings
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public BaseBuildingsComponent<DoorInfo>? component { get; private set; }
 
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (component != null)
         {
@@ -33,9 +33,9 @@ public sealed partial class DoorInfo : BaseBuildings
         component?.LoadData(this);
     }
 
-    public void InitData() => component?.InitData();
+    public override void InitData() => component?.InitData();
 
-    public void OnUpdate() => component?.OnUpdate();
+    public override void OnUpdate() => component?.OnUpdate();
 
     public MoneyCollectInfo MoneyCollectInfo { get; }
 

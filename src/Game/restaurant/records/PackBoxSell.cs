@@ -8,7 +8,7 @@ public sealed partial class PackBoxSell : BaseBuildsWithLevel
 {
     public const string Kind = "PackBoxSell";
     public const int MaxLevel = 3;
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<PackBoxSell>();
     private static readonly double[] LevelCosts = { 180, 280, 580 };
 
     public PackBoxSell()
@@ -26,7 +26,7 @@ public sealed partial class PackBoxSell : BaseBuildsWithLevel
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public PackBoxSellComponent? component { get; private set; }
 
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (component != null)
         {
@@ -37,9 +37,9 @@ public sealed partial class PackBoxSell : BaseBuildsWithLevel
         component?.LoadData(this);
     }
 
-    public void InitData() => component?.InitData();
+    public override void InitData() => component?.InitData();
 
-    public void OnUpdate() => component?.OnUpdate();
+    public override void OnUpdate() => component?.OnUpdate();
 
     /// <summary>Boxes at the window (no limit).</summary>
     public ItemPlaceInfo BoxItemPlace { get; }
@@ -53,6 +53,16 @@ public sealed partial class PackBoxSell : BaseBuildsWithLevel
     public override double GetLevelCost(int level) => CostAt(LevelCosts, level);
 
     public double GetHireCost() => 100;
+
+    /// <summary>Offered only once its seller is hired.</summary>
+    public override SaveGoldLevelInfo? LevelADCandidate => HireInfo.IsUnlock ? LevelBelowMax() : null;
+
+    /// <summary>Opens the station and its hire.</summary>
+    public override void UnlockEverything()
+    {
+        base.UnlockEverything();
+        HireInfo.Unlock(true);
+    }
 
     private string Key(string format) => string.Format(GameCulture.Number, format, ID);
 }

@@ -8,7 +8,7 @@ public sealed partial class PackingTable : BaseBuildsWithLevel
 {
     public const string Kind = "PackingTable";
     public const int MaxLevel = 3;
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<PackingTable>();
     private static readonly double[] LevelCosts = { 400, 600, 1000 };
 
     public PackingTable()
@@ -30,7 +30,7 @@ public sealed partial class PackingTable : BaseBuildsWithLevel
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public PackingTableComponent? component { get; private set; }
 
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (component != null)
         {
@@ -41,9 +41,9 @@ public sealed partial class PackingTable : BaseBuildsWithLevel
         component?.LoadData(this);
     }
 
-    public void InitData() => component?.InitData();
+    public override void InitData() => component?.InitData();
 
-    public void OnUpdate() => component?.OnUpdate();
+    public override void OnUpdate() => component?.OnUpdate();
 
     /// <summary>Food waiting to be packed (no limit).</summary>
     public ItemPlaceInfo FoodItemPlace { get; }
@@ -58,6 +58,8 @@ public sealed partial class PackingTable : BaseBuildsWithLevel
     public override double GetLevelCost(int level) => CostAt(LevelCosts, level);
 
     public double GetHireCost() => 200;
+
+    public override SaveGoldLevelInfo? LevelADCandidate => LevelBelowMax();
 
     /// <summary>Box capacity: 6 + 6 × level.</summary>
     public int GetMaxCount() => 6 + (6 * LevelInfo.Level);

@@ -8,7 +8,7 @@ public sealed partial class ProduceFoods : BaseBuildsWithLevel
 {
     public const string Kind = "ProduceFoods";
     public const int MaxLevel = 4;
-    private static readonly StationIds Ids = new();
+    private static StationIds Ids => StationIds.Of<ProduceFoods>();
     private static readonly double[] UnlockCosts = { 50, 75 };
 
     public ProduceFoods()
@@ -24,7 +24,7 @@ public sealed partial class ProduceFoods : BaseBuildsWithLevel
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public ProduceFoodComponent? component { get; private set; }
 
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (component != null)
         {
@@ -35,9 +35,9 @@ public sealed partial class ProduceFoods : BaseBuildsWithLevel
         component?.LoadData(this);
     }
 
-    public void InitData() => component?.InitData();
+    public override void InitData() => component?.InitData();
 
-    public void OnUpdate() => component?.OnUpdate();
+    public override void OnUpdate() => component?.OnUpdate();
 
     /// <summary>Food waiting at the kitchen.</summary>
     public ItemPlaceInfo ItemPlaceInfo { get; }
@@ -51,6 +51,8 @@ public sealed partial class ProduceFoods : BaseBuildsWithLevel
     public override double GetUnlockCost() => CostAt(UnlockCosts, ID);
 
     public override double GetLevelCost(int level) => CostAt(ID == 0 ? LevelUpCostList1 : LevelUpCostList2, level);
+
+    public override SaveGoldLevelInfo? LevelADCandidate => LevelBelowMax();
 
     /// <summary>Capacity: 6 + 6 × level.</summary>
     public int GetMaxCount() => 6 + (6 * LevelInfo.Level);

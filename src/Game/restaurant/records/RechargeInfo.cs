@@ -24,7 +24,7 @@ public sealed partial class RechargeInfo : BaseBuildsWithLevel
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public RechargeComponent? component { get; private set; }
 
-    public void LoadComponent(Transform parent)
+    public override void LoadComponent(Transform parent)
     {
         if (component != null)
         {
@@ -35,9 +35,9 @@ public sealed partial class RechargeInfo : BaseBuildsWithLevel
         component?.LoadData(this);
     }
 
-    public void InitData() => component?.InitData();
+    public override void InitData() => component?.InitData();
 
-    public void OnUpdate() => component?.OnUpdate();
+    public override void OnUpdate() => component?.OnUpdate();
 
     public List<double> LevelUpCostList { get; } = new() { 150, 500, 850, 1500 };
 
@@ -45,6 +45,18 @@ public sealed partial class RechargeInfo : BaseBuildsWithLevel
     public List<float> FullTimeList { get; } = new() { 10, 9, 8, 7, 5 };
 
     public IReadOnlyList<RechargeInfoChild> RechargeInfoChildList => rechargeInfoChildList;
+
+    public override IReadOnlyList<BaseBuildings> Parts => rechargeInfoChildList;
+
+    /// <summary>Opens the pile and its extra places.</summary>
+    public override void UnlockEverything()
+    {
+        base.UnlockEverything();
+        foreach (var place in rechargeInfoChildList)
+        {
+            place.UnlockInfo.Unlock(true);
+        }
+    }
 
     public override double GetUnlockCost() => 25;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.restaurant;
@@ -23,11 +22,11 @@ public abstract class BaseRoomComponent<T> : BaseBuildingsComponent<T>, TouchEve
     /// <summary>The step whose station the camera shows once this room is built.</summary>
     protected abstract GuideType NextStep { get; }
 
-    /// <summary>Opens the room's panel.</summary>
-    protected abstract void ShowPanel();
+    /// <summary>The panel walking into the room opens.</summary>
+    protected abstract StationPanelType Panel { get; }
 
     /// <summary>Whether the locked look (with its unlock pad) may show yet.</summary>
-    protected abstract bool IsLockShown(WorldInfo world);
+    protected abstract bool IsLockShown(StationContextInterface world);
 
     protected override void Wake()
     {
@@ -56,17 +55,17 @@ public abstract class BaseRoomComponent<T> : BaseBuildingsComponent<T>, TouchEve
 
         guide.CompleteGuide(BuildStep);
         ShowPanel();
-        WorldManager.Instance.CurrentWorldInfo.component?.ShowMoveGuide(NextStep);
+        Context?.ShowMoveGuide(NextStep);
     }
 
     public override void OnUpdate()
     {
-        if (Data == null || Data.UnlockInfo.IsUnlock || !WorldManager.HasInstance || !WorldManager.Instance.IsInitialised)
+        if (Data == null || Data.UnlockInfo.IsUnlock || Context is not { } world)
         {
             return;
         }
 
-        Lock?.SetActive(IsLockShown(WorldManager.Instance.CurrentWorldInfo));
+        Lock?.SetActive(IsLockShown(world));
     }
 
     /// <summary>Walking into the room opens its panel.</summary>
@@ -80,7 +79,9 @@ public abstract class BaseRoomComponent<T> : BaseBuildingsComponent<T>, TouchEve
         pressPos = anchor.Position + PointerHeight * anchor.Up;
     }
 
-    /// <summary>The tutorial, once the world manager has made it.</summary>
-    private static GuideManager? Guide() =>
-        WorldManager.HasInstance && WorldManager.Instance.CurrentGuideType != GuideType.None ? WorldManager.Instance.GuideManager : null;
+    /// <summary>Opens the room's panel.</summary>
+    private void ShowPanel() => Context?.ShowPanel(Panel);
+
+    /// <summary>The tutorial, once it has started.</summary>
+    private GuideManager? Guide() => Context is { CurrentGuideType: not GuideType.None } context ? context.Tutorial : null;
 }

@@ -1,7 +1,5 @@
 using BatteryBistro.Game.characters;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
-using BatteryBistro.Game.ui;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -15,8 +13,8 @@ public sealed class HRHireComponent : BaseRoomComponent<HireCharacterManager>
 
     protected override GuideType NextStep => GuideType.CreateRecharge;
 
-    protected override void ShowPanel() => UI.Instance.ShowForm<UIStaff>();
+    protected override StationPanelType Panel => StationPanelType.Staff;
 
-    protected override bool IsLockShown(WorldInfo world) =>
+    protected override bool IsLockShown(StationContextInterface world) =>
         world.DinningTableList.Count > 1 && world.DinningTableList[1].UnlockInfo.IsUnlock;
 }

@@ -1,7 +1,5 @@
 using BatteryBistro.Game.characters;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
-using BatteryBistro.Game.ui;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -15,7 +13,7 @@ public sealed class OfficeComponent : BaseRoomComponent<ClientInfo>
 
     protected override GuideType NextStep => GuideType.CreateBoxSell;
 
-    protected override void ShowPanel() => UI.Instance.ShowForm<UIPlayer>();
+    protected override StationPanelType Panel => StationPanelType.Player;
 
-    protected override bool IsLockShown(WorldInfo world) => world.RechargeInfo?.UnlockInfo.IsUnlock == true;
+    protected override bool IsLockShown(StationContextInterface world) => world.RechargeInfo?.UnlockInfo.IsUnlock == true;
 }

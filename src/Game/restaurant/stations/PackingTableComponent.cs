@@ -7,5 +7,5 @@ public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<Pack
     {
     }
 
-    protected override bool IsRevealed(flow.WorldInfo world) => StationReveal.PackingTable(world);
+    protected override bool IsRevealed(StationContextInterface world) => StationReveal.PackingTable(world);
 }
