@@ -52,6 +52,9 @@ public sealed class GameReport
             Player = player?.Transform.Position,
             Stations = world == null ? Array.Empty<StationReport>() : StationReport.Collect(world.CurrentWorldInfo),
             Timing = timing,
+            CustomersServed = world?.CurrentWorldInfo.CustomerManager.ServedCount ?? 0,
+            Customers = world?.CurrentWorldInfo.CustomerManager.CustomerComponentList.Count ?? 0,
+            Staff = world == null ? Array.Empty<StaffReport>() : StaffReport.Collect(world.CurrentWorldInfo.HireCharacterManager),
             SoundsPlayed = sound.SoundManager.HasInstance ? sound.SoundManager.Instance.SoundsPlayed : 0,
             Sounds = sound.SoundManager.HasInstance
                 ? new SortedDictionary<string, int>(sound.SoundManager.Instance.PlayedByName.ToDictionary(), StringComparer.Ordinal)
@@ -85,6 +88,9 @@ public sealed class GameReport
             }
 
             StationReport.WriteJson(writer, Stations);
+            writer.WriteNumber("customersServed", CustomersServed);
+            writer.WriteNumber("customers", Customers);
+            StaffReport.WriteJson(writer, Staff);
             if (Timing is { } t)
             {
                 writer.WriteStartObject("timing");
