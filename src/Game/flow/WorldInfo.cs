@@ -36,7 +36,7 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
         ClientInfo = new ClientInfo(0);
         HireCharacterManager.World = this;
         FixedHire = HireCharacterManager;
-        isFirstGame = new SaveBoolData("R725_firstGame", true);
+        isFirstGame = new SaveBoolData("R725_firstGame", true) { Urgent = true };
 
         // The order of registration is the order of showing and updating: the staff, the player, the customers
         // (and the cars, once they come), the door, the charging pile, then each kind of station in turn.
@@ -75,6 +75,11 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
 
     /// <summary>The walk-in customers: the counters take them from here, the tables seat them.</summary>
     public CustomerManager CustomerManager { get; }
+
+    CustomerSourceInterface? StationContextInterface.Customers => CustomerManager;
+
+    /// <summary>The stations' random source; seeded, so a run can be replayed.</summary>
+    public Random Random { get; set; } = new(7252);
 
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }

@@ -70,14 +70,16 @@ public class GameScenario : IDisposable
         AssetsDirectory = assetsDirectory;
         ownsFolder = dataDirectory == null;
         folder = dataDirectory ?? Directory.CreateTempSubdirectory("bistro-game-").FullName;
-        Open(WallClockStart);
+        Clock = new TestWallClock(new ManualTimeProvider(WallClockStart), () => Runtime);
+        Open();
     }
 
     public HeadlessHost Host { get; private set; } = null!;
 
     public EngineRuntime Runtime => Host.Runtime;
 
-    public ManualWallClock Clock { get; private set; } = null!;
+    /// <summary>The device's clock, in UTC so that every machine reads the same local time; it survives restarts.</summary>
+    public TestWallClock Clock { get; }
 
     public string DataFolder => folder;
 
@@ -109,9 +111,9 @@ public class GameScenario : IDisposable
     /// <summary>Closes the game (the host writes its store) and opens a new one on the same data folder, built the same way.</summary>
     public void Restart(TimeSpan? closedFor = null)
     {
-        DateTime now = Clock.Now + (closedFor ?? TimeSpan.Zero);
         Host.Dispose();
-        Open(now);
+        Clock.Provider.Advance(closedFor ?? TimeSpan.Zero);
+        Open();
     }
 
     public virtual void Dispose()
@@ -229,6 +231,13 @@ public class GameScenario : IDisposable
     public void BindRestaurant(bool loadScene = true)
     {
         ConfigManager.Instance.LoadConfig();
+        if (ConfigManager.general is { } general)
+        {
+            // The pools the boot makes: a built counter takes customers from the start.
+            ItemPools.CreateAll(TemplateLibrary.Get(general.Food), TemplateLibrary.Get(general.Rubbish), TemplateLibrary.Get(general.PackBox), TemplateLibrary.Get(general.Money));
+            World.CustomerManager.CreatePool(TemplateLibrary.Get(general.Customer));
+        }
+
         if (loadScene)
         {
             Root = SceneFile.LoadScene(GameBootstrap.RestaurantScene)!;
@@ -334,16 +343,15 @@ public class GameScenario : IDisposable
 
     private static string Plural(int count, string noun) => count == 1 ? "1 " + noun : $"{count} {noun}s";
 
-    private void Open(DateTime now)
+    private void Open()
     {
-        Clock = new ManualWallClock(now);
         Host = new HeadlessHost(new HostOptions
         {
             DataDirectory = folder,
             AssetsDirectory = AssetsDirectory,
             WriteLogFile = false,
             RethrowExceptions = true,
-            WallClock = Clock,
+            TimeProvider = Clock.Provider,
         });
         try
         {
@@ -386,5 +394,22 @@ public class GameScenario : IDisposable
 
                 break;
         }
+    }
+}
+
+/// <summary>
+/// A test's device clock. Moving it is seen at once, as if a new frame had begun, so a test can move the clock
+/// and ask a record without stepping a frame that would also update everything else.
+/// </summary>
+public sealed class TestWallClock(ManualTimeProvider provider, Func<EngineRuntime> runtime)
+{
+    public ManualTimeProvider Provider => provider;
+
+    public DateTime Now => provider.Now;
+
+    public void Advance(TimeSpan span)
+    {
+        provider.Advance(span);
+        runtime().Clock.ReadWallClock();
     }
 }

@@ -1,6 +1,5 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
@@ -39,7 +38,6 @@ public sealed class GameBootstrapTests
         ["rating requests"] = (RatingPrompt.ShowRate, () => RatingPrompt.RequestCount, 0),
         ["item pool"] = (() => ItemPools.Food = SceneObject.Create("Food pool").AddComponent<BasePoolComponent>(), () => ItemPools.Food != null, false),
         ["operating system text"] = (() => SafeAdapt.OperatingSystemText = () => "Android-026", () => SafeAdapt.OperatingSystemText(), null),
-        ["wall clock"] = (() => WallClock.Source = new ManualWallClock(new DateTime(2001, 1, 1)), () => WallClock.Now.Year == 2001, false),
         ["event bus"] = (() => EventManager.Instance.RegisterEvent(EventEnum.FlyReward, () => { }), () => EventManager.Instance.HasEntry(EventEnum.FlyReward), false),
         ["balances"] = (() => PlayerManager.Instance.Init(), () => PlayerManager.Instance.IsInitialised, false),
         ["singleton component"] = (() => _ = TouchScreen.Instance, () => TouchScreen.HasInstance, false),
