@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.config;
 
@@ -17,7 +18,7 @@ public sealed class LanguageChoiceTests : IDisposable
     }
 
     private readonly string assets = Directory.CreateTempSubdirectory("bistro-assets-").FullName;
-    private readonly GameTestHost game;
+    private readonly GameScenario game;
 
     public LanguageChoiceTests()
     {
@@ -29,7 +30,7 @@ public sealed class LanguageChoiceTests : IDisposable
               { "key": "Count", "zh": "剩余次数：{0}/{1}", "en": "Spins left: {0}/{1}" }
             ] }
             """);
-        game = new GameTestHost(assets);
+        game = new GameScenario(assetsDirectory: assets);
         ConfigManager.Instance.LoadConfig();
     }
 
