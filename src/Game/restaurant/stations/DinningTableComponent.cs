@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
@@ -207,7 +208,7 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
         }
 
         foodAllCount = 0;
-        var random = Context?.Random ?? Random.Shared;
+        var random = Context?.Random ?? EngineRuntime.Current.Random;
         for (int i = 0; i < SeatList.Count; i++)
         {
             float turn = 20f + (float)(random.NextDouble() * 40.0);
