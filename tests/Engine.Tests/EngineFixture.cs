@@ -7,7 +7,7 @@ public abstract class EngineFixture : IDisposable
 {
     protected EngineFixture()
     {
-        Diagnostics.EngineLog.EchoToStandardError = false;
+        Engine.Diagnostics.EngineLog.EchoToStandardError = false;
         Host = new HeadlessHost(new HostOptions { PersistStore = false, RethrowExceptions = true, DataDirectory = Path.GetTempPath() });
     }
 
