@@ -1,10 +1,9 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
 using BatteryBistro.Game.ui;
 
-namespace BatteryBistro.Game.Tests.flow;
+namespace BatteryBistro.Game.Tests.platform;
 
 public sealed class SystemManagerTests : GameFixture
 {

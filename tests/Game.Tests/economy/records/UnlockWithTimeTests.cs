@@ -1,7 +1,8 @@
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.Tests.core;
 
-namespace BatteryBistro.Game.Tests.core.records;
+namespace BatteryBistro.Game.Tests.economy.records;
 
 public sealed class UnlockWithTimeTests : IDisposable
 {
