@@ -11,11 +11,33 @@ public sealed record DesktopOptions
     public const int DefaultWidth = 562;
     public const int DefaultHeight = 1000;
 
+    public const string Usage = """
+        Usage: BatteryBistro.Desktop [options]
+        Plays the game in a window. Every option is optional.
+
+          --data-dir DIR       keep the save, the log and screenshots in DIR
+                               (default: $BISTRO_DATA_DIR, else the user's data folder)
+          --size WxH           open the window at this size in pixels, for example 1280x720
+                               (default: the size the window had last time, else 562x1000)
+          --frames N           draw N frames, then exit
+          --screenshot PATH    with --frames: save a PNG of the last frame to PATH
+          --help               print this and exit
+
+        Keys: W A S D or arrows walk; Tab and arrows move the focus in a panel; Enter presses;
+        Esc closes the top panel or opens the settings; F11 fullscreen; F12 screenshot.
+        """;
+
     public string? DataDirectory { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public string? ScreenshotPath { get; init; }
     public int? ExitAfterFrames { get; init; }
+
+    /// <summary>True when the size was given on the command line (it then wins over the remembered one).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>--help: print the usage and exit.</summary>
+    public bool ShowHelp { get; init; }
 
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -54,7 +76,7 @@ public sealed record DesktopOptions
                         return null;
                     }
 
-                    options = options with { Width = w, Height = h };
+                    options = options with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Next() };
@@ -74,8 +96,11 @@ public sealed record DesktopOptions
 
                     options = options with { ExitAfterFrames = frames };
                     break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
                 default:
-                    error = $"unknown option '{arg}'";
+                    error = $"unknown option '{arg}' (try --help)";
                     return null;
             }
         }

@@ -7,6 +7,12 @@ if (options == null)
     return 2;
 }
 
+if (options.ShowHelp)
+{
+    Console.Out.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
     string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
 {

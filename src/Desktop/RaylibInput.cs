@@ -13,6 +13,16 @@ internal static class RaylibInput
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.RightShift, Key.LeftShift),
+    ];
+
+    private static readonly (GamepadButton Device, Key Game)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, Key.PadSouth), (GamepadButton.RightFaceRight, Key.PadEast),
+        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.MiddleRight, Key.PadStart),
     ];
 
     private const float StickDeadZone = 0.15f;
@@ -26,9 +36,25 @@ internal static class RaylibInput
             return;
         }
 
+        // Two device keys may feed one game key (both Enters, both Shifts): a key is held when any of its keys is.
+        for (int k = 0; k < (int)Key.Count; k++)
+        {
+            input.SetKey((Key)k, false);
+        }
+
         foreach (var (device, game) in KeyMap)
         {
-            input.SetKey(game, Raylib.IsKeyDown(device));
+            if (Raylib.IsKeyDown(device))
+            {
+                input.SetKey(game, true);
+            }
+        }
+
+        // A gamepad unplugged mid-game simply stops reporting.
+        bool pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (device, game) in PadMap)
+        {
+            input.SetKey(game, pad && Raylib.IsGamepadButtonDown(0, device));
         }
 
         input.MousePosition = Raylib.GetMousePosition();

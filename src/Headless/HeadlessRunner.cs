@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Headless.Routes;
 
@@ -16,7 +18,13 @@ public static class HeadlessRunner
             return 2;
         }
 
-        var hostOptions = new HostOptions { DataDirectory = options.DataDirectory, AssetsDirectory = options.AssetsDirectory };
+        if (options.ShowHelp)
+        {
+            output.WriteLine(RunnerOptions.Usage);
+            return 0;
+        }
+
+        var hostOptions = new HostOptions { DataDirectory = options.DataDirectory, AssetsDirectory = options.AssetsDirectory, Seed = options.Seed };
         var assets = hostOptions.ResolveAssetsDirectory();
         if (!Directory.Exists(assets))
         {
@@ -31,8 +39,11 @@ public static class HeadlessRunner
             return 2;
         }
 
-        using var host = GameBootstrap.StartHeadless(hostOptions);
-        int frames = options.Frames;
+        // The wall clock starts at the real time and then moves with the frames, not with the (much faster) run.
+        var wallClock = new ManualTimeProvider(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local);
+        using var host = GameBootstrap.StartHeadless(hostOptions, framedWallClock: wallClock);
+        int frames = 0;
+        int more = options.FramesAfterRoute;
         if (route != null)
         {
             frames = RouteRun.Play(host, route, out error);
@@ -44,11 +55,32 @@ public static class HeadlessRunner
         }
         else
         {
-            host.StepFrames(options.Frames);
+            // The boot's frames count towards --frames but are not play, so they stay out of the timing.
+            while (frames < more && GameStateMgr.Instance.curState != GameState.Battle)
+            {
+                host.StepFrame();
+                frames++;
+            }
+
+            more -= frames;
         }
 
-        var report = GameReport.Capture(frames);
+        var timing = StepMeasured(host, more);
+        frames += more;
+        var report = GameReport.Capture(frames, options.Timing ? timing : null);
         output.Write(options.Json ? report.ToJson() + Environment.NewLine : report.ToText());
         return 0;
+    }
+
+    /// <summary>Steps the frames of play, timing them and counting what they allocate on this thread.</summary>
+    private static FrameTiming StepMeasured(HeadlessHost host, int frames)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        host.StepFrames(frames);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        int n = Math.Max(frames, 1);
+        return new FrameTiming(frames, elapsed.TotalMicroseconds / n, (double)bytes / n);
     }
 }

@@ -2,16 +2,54 @@ using System.Globalization;
 
 namespace BatteryBistro.Headless;
 
-/// <summary>The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening.</summary>
+/// <summary>
+/// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening,
+/// --seed N, --timing.
+/// </summary>
 public sealed record RunnerOptions
 {
-    public int Frames { get; init; } = 120;
+    /// <summary>Frames run when no route is given and --frames is not.</summary>
+    public const int DefaultFrames = 120;
+
+    /// <summary>
+    /// The frames asked for with --frames, or null. Without a route they are the whole run; after a route they are
+    /// more frames of play once the route is done.
+    /// </summary>
+    public int? Frames { get; init; }
+
     public bool Json { get; init; }
     public string? DataDirectory { get; init; }
     public string? AssetsDirectory { get; init; }
 
     /// <summary>A route file to play (or "opening" for the built-in one); the run then lasts as long as the route.</summary>
     public string? Route { get; init; }
+
+    /// <summary>The seed of the game's randomness; the same seed replays the same run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>When true, the report also gives the time and the bytes allocated per frame of play.</summary>
+    public bool Timing { get; init; }
+
+    /// <summary>Frames to run after the boot or route: the --frames value, else 120 without a route and 0 after one.</summary>
+    public int FramesAfterRoute => Frames ?? (Route == null ? DefaultFrames : 0);
+
+    /// <summary>--help: print the usage and exit.</summary>
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: BatteryBistro.Headless [options]
+        Runs the game with no window and prints a report of its state.
+
+          --frames N           run N frames of 1/60 s (default 120); after a route, N more frames of play
+          --json               print the report as one JSON object
+          --data-dir DIR       keep the save and the log in DIR (default: $BISTRO_DATA_DIR, else the user's data folder)
+          --assets DIR         read the game's assets from DIR (default: next to the program)
+          --route FILE|opening play a route (one command a line: walk NAME, walkto X Z, stand SECONDS);
+                               "opening" is the built-in one; the run then lasts as long as the route
+          --seed N             seed the game's randomness: the same seed replays the same run
+          --timing             also report the time and the bytes allocated per frame of play
+          --help               print this and exit
+        """;
 
     /// <summary>Parses the arguments; on a bad one returns null and a one-line error.</summary>
     public static RunnerOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -23,8 +61,14 @@ public sealed record RunnerOptions
             string arg = args[i];
             switch (arg)
             {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
                 case "--json":
                     options = options with { Json = true };
+                    break;
+                case "--timing":
+                    options = options with { Timing = true };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text, out error))
@@ -39,6 +83,20 @@ public sealed record RunnerOptions
                     }
 
                     options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var seedText, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, not '{seedText}'";
+                        return null;
+                    }
+
+                    options = options with { Seed = seed };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var data, out error))
@@ -65,7 +123,7 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening)";
+                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening, --seed N, --timing, --help)";
                     return null;
             }
         }

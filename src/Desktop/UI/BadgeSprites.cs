@@ -20,6 +20,29 @@ internal static class BadgeSprites
         yield return Battery();
         yield return Close();
         yield return Lock();
+        yield return Gear();
+    }
+
+    /// <summary>A white cog on a slate badge: the settings.</summary>
+    private static SpriteArt Gear()
+    {
+        var p = new ShapePainter(S, S);
+        var slate = Rgb(92, 110, 138);
+        p.Fill(Shapes.Circle(C + new Vector2(0, 4), 56), slate * new Vector4(0.7f, 0.7f, 0.7f, 1f));
+        p.Fill(Shapes.Circle(C, 56), Vertical(Vector4.Lerp(slate, White, 0.3f), slate, 8, 120));
+        var teeth = new Shape[9];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            teeth[i] = Shapes.Capsule(C + (d * 24), C + (d * 36), 8);
+        }
+
+        teeth[8] = Shapes.Circle(C, 28);
+        var cog = Shapes.Subtract(Shapes.Union(teeth), Shapes.Circle(C, 11));
+        p.Fill(Shapes.Offset(cog, new Vector2(0, 3)), Alpha(Ink, 0.3f));
+        p.Fill(cog, White);
+        return new SpriteArt("ui/gear", S, S, p.ToRgba());
     }
 
     private static SpriteArt Badge(string name, Vector4 colour, Shape symbol)

@@ -71,6 +71,9 @@ public sealed class UiRenderer
                 case UiDrawKind.RawImage:
                     _images.DrawPlain(cmd, cmd.Color);
                     break;
+                case UiDrawKind.FocusRing:
+                    DrawFocusRing(cmd);
+                    break;
             }
 
             Rlgl.PopMatrix();
@@ -87,6 +90,18 @@ public sealed class UiRenderer
         _sprites.Unload();
         _fonts.Unload();
         _initialised = false;
+    }
+
+    /// <summary>A bright rounded ring a few pixels outside the focused button, with a dark edge so it shows on any colour.</summary>
+    private static void DrawFocusRing(in UiDrawCommand cmd)
+    {
+        float grow = MathF.Max(4f, 8f * cmd.Scale.Y);
+        var topLeft = (-cmd.Pivot * cmd.Size) - new Vector2(grow);
+        var rect = new Rectangle(topLeft.X, topLeft.Y, cmd.Size.X + (2 * grow), cmd.Size.Y + (2 * grow));
+        float thick = MathF.Max(3f, 6f * cmd.Scale.Y);
+        float roundness = MathF.Min(0.6f, 40f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, thick + 2f, new Color(40, 24, 10, 200));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, thick, ToColor(cmd.Color));
     }
 
     internal static Color ToColor(UiColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using BatteryBistro.Engine.Assets;
 using BatteryBistro.Engine.Audio;
 using BatteryBistro.Engine.Diagnostics;
@@ -21,7 +22,8 @@ public sealed class EngineRuntime
     private static EngineRuntime? _current;
 
     private readonly List<IFrameSystem> _systems = new();
-    private readonly List<IFrameSystem> _systemBatch = new();
+    private IFrameSystem[] _systemSnapshot = Array.Empty<IFrameSystem>();
+    private bool _systemsChanged;
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly bool _rethrow;
@@ -32,12 +34,14 @@ public sealed class EngineRuntime
     public EngineRuntime(HostOptions options)
     {
         Options = options;
+        Clock = new FrameClock(options.TimeProvider ?? SystemClock);
+        Seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        Random = new Random(Seed);
         _rethrow = options.RethrowExceptions;
         _reportComponent = ReportComponentException;
         _reportRoutine = (r, e) => ReportComponentException(r.Owner, e);
         DataDirectory = options.ResolveDataDirectory();
         Assets = new AssetStore(options.ResolveAssetsDirectory());
-        WallClock = options.WallClock ?? new SystemWallClock();
         // Current before the log file opens and the store loads, so what they report lands in this runtime's log.
         _current = this;
         if (options.PersistStore && options.WriteLogFile)
@@ -60,7 +64,14 @@ public sealed class EngineRuntime
     public HostOptions Options { get; }
     public string DataDirectory { get; }
     public Scene.Scene Scene { get; } = new();
-    public FrameClock Clock { get; } = new();
+    /// <summary>The game clock and the frame's wall time.</summary>
+    public FrameClock Clock { get; }
+
+    /// <summary>The one source of the game's randomness; the same seed replays the same game.</summary>
+    public Random Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from (given in the options, or drawn at start).</summary>
+    public int Seed { get; }
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public PreferencesStore Preferences { get; }
@@ -69,9 +80,6 @@ public sealed class EngineRuntime
 
     /// <summary>The objects this runtime owns by type (the game's managers, registries of loaded data...).</summary>
     public RuntimeSlots Slots { get; } = new();
-
-    /// <summary>The local date and time this runtime reads (buffs, offline earnings, daily resets).</summary>
-    public IWallClock WallClock { get; set; }
 
     /// <summary>Where this runtime's log lines are copied, or null.</summary>
     internal LogFile? LogFile { get; private set; }
@@ -94,15 +102,27 @@ public sealed class EngineRuntime
     /// <summary>Raised once when the host is about to exit, before the store is written.</summary>
     public event Action? Quitting;
 
+    /// <summary>
+    /// Adds a system. Registering or unregistering while a phase runs changes nothing in that phase: the change is
+    /// seen from the next phase that starts.
+    /// </summary>
     public void Register(IFrameSystem system)
     {
         if (!_systems.Contains(system))
         {
             _systems.Add(system);
+            _systemsChanged = true;
         }
     }
 
-    public void Unregister(IFrameSystem system) => _systems.Remove(system);
+    /// <summary>Removes a system; see <see cref="Register"/> for when the change is seen.</summary>
+    public void Unregister(IFrameSystem system)
+    {
+        if (_systems.Remove(system))
+        {
+            _systemsChanged = true;
+        }
+    }
 
     /// <summary>The registered system of type T, created and registered on first use.</summary>
     public T GetSystem<T>() where T : class, IFrameSystem, new()
@@ -174,6 +194,11 @@ public sealed class EngineRuntime
         }
 
         _paused = paused;
+        if (!paused)
+        {
+            Clock.ReadWallClock(); // the time spent away counts from the first thing that reacts to the return
+        }
+
         PauseChanged?.Invoke(paused);
     }
 
@@ -194,27 +219,33 @@ public sealed class EngineRuntime
         }
     }
 
+    // The one place the engine names the system's clock: the runtime owns it and hands it on through the clock.
+#pragma warning disable RS0030
+    private static TimeProvider SystemClock => TimeProvider.System;
+#pragma warning restore RS0030
+
     internal void QueueDestroy(SceneObject obj) => _destroyObjects.Add(obj);
 
     internal void QueueDestroy(Component component) => _destroyComponents.Add(component);
 
     private void RunSystems(FramePhase phase)
     {
-        if (_systems.Count == 0)
+        // A snapshot, remade only after a change: a system may register or unregister others while it runs,
+        // and the phase goes on over the list it started with. The copy replaces the field, never this array.
+        if (_systemsChanged)
         {
-            return;
+            _systemSnapshot = _systems.ToArray();
+            _systemsChanged = false;
         }
 
-        _systemBatch.AddRange(_systems);
-        foreach (var system in _systemBatch)
+        var systems = _systemSnapshot;
+        for (int i = 0; i < systems.Length; i++)
         {
-            if (system.Phase == phase)
+            if (systems[i].Phase == phase)
             {
-                system.RunFrame();
+                systems[i].RunFrame();
             }
         }
-
-        _systemBatch.Clear();
     }
 
     private void FlushDestroys()

@@ -1,3 +1,5 @@
+using BatteryBistro.Engine.Timing;
+
 namespace BatteryBistro.Engine.Hosting;
 
 /// <summary>
@@ -9,20 +11,37 @@ public sealed class HeadlessHost : IDisposable
     public const float FrameSeconds = 1f / 60f;
     private bool _disposed;
 
+    private readonly ManualTimeProvider? _framedWallClock;
+
     public HeadlessHost(HostOptions options)
+        : this(options, null)
     {
-        Runtime = new EngineRuntime(options);
+    }
+
+    /// <summary>
+    /// A host whose wall clock is <paramref name="framedWallClock"/>, moved on by each frame's seconds before the
+    /// frame: a run faster than real time then sees wall-timed waits end after as many frames as in real play,
+    /// and a replay with the same seed and start sees the same times.
+    /// </summary>
+    public HeadlessHost(HostOptions options, ManualTimeProvider? framedWallClock)
+    {
+        _framedWallClock = framedWallClock;
+        Runtime = new EngineRuntime(framedWallClock == null ? options : options with { TimeProvider = framedWallClock });
     }
 
     public EngineRuntime Runtime { get; }
 
-    public void StepFrame(float seconds = FrameSeconds) => Runtime.Step(seconds);
+    public void StepFrame(float seconds = FrameSeconds)
+    {
+        _framedWallClock?.Advance(TimeSpan.FromSeconds(seconds));
+        Runtime.Step(seconds);
+    }
 
     public void StepFrames(int frames, float seconds = FrameSeconds)
     {
         for (int i = 0; i < frames; i++)
         {
-            Runtime.Step(seconds);
+            StepFrame(seconds);
         }
     }
 
@@ -41,7 +60,7 @@ public sealed class HeadlessHost : IDisposable
                 return true;
             }
 
-            Runtime.Step(FrameSeconds);
+            StepFrame();
         }
 
         return condition();

@@ -22,8 +22,11 @@ public sealed record HostOptions
     /// <summary>When false, log lines are not copied into a file in the data folder.</summary>
     public bool WriteLogFile { get; init; } = true;
 
-    /// <summary>The local clock the runtime reads; null reads the machine's clock.</summary>
-    public IWallClock? WallClock { get; init; }
+    /// <summary>The wall clock, read once per frame; null uses the system's clock.</summary>
+    public TimeProvider? TimeProvider { get; init; }
+
+    /// <summary>The seed of the game's randomness; null draws one, which <see cref="EngineRuntime.Seed"/> then tells.</summary>
+    public int? Seed { get; init; }
 
     public string ResolveDataDirectory() => DataPaths.Resolve(DataDirectory);
 

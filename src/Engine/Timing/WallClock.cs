@@ -2,37 +2,53 @@ using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Engine.Timing;
 
-/// <summary>Source of the device's local date and time.</summary>
-public interface IWallClock
-{
-    DateTime Now { get; }
-}
-
-/// <summary>The real local clock.</summary>
-public sealed class SystemWallClock : IWallClock
-{
-    public DateTime Now => DateTime.Now;
-}
-
-/// <summary>A clock that only moves when told to; tests and scripted runs use it.</summary>
-public sealed class ManualWallClock(DateTime start) : IWallClock
-{
-    public DateTime Now { get; set; } = start;
-
-    public void Advance(TimeSpan span) => Now += span;
-}
-
 /// <summary>
-/// The one place game code reads the wall clock (buff end times, offline earnings, daily resets): the current
-/// runtime's clock, so that a test can replace it for its own game only.
+/// The wall time game code reads (buff end times, offline earnings, daily resets): the device's local time as it
+/// was read once at the start of the current frame from the runtime's <see cref="TimeProvider"/>. Every reader
+/// in one frame sees the same instant, and a test or a scripted run that gives the runtime a
+/// <see cref="ManualTimeProvider"/> decides what that instant is.
 /// </summary>
 public static class WallClock
 {
-    public static IWallClock Source
+    /// <summary>The frame's local date and time.</summary>
+    public static DateTime Now => EngineRuntime.Current.Clock.WallNow;
+}
+
+/// <summary>
+/// A wall clock that moves only when told to: tests use it, and the headless runner steps it with its frames so
+/// that wall-timed waits last as many frames as they would in real play. Its zone is UTC unless given, so a
+/// test reads the same local time on every machine.
+/// </summary>
+public sealed class ManualTimeProvider : TimeProvider
+{
+    private readonly TimeZoneInfo _zone;
+    private DateTimeOffset _utcNow;
+
+    public ManualTimeProvider(DateTimeOffset start, TimeZoneInfo? zone = null)
     {
-        get => EngineRuntime.Current.WallClock;
-        set => EngineRuntime.Current.WallClock = value;
+        _utcNow = start.ToUniversalTime();
+        _zone = zone ?? TimeZoneInfo.Utc;
     }
 
-    public static DateTime Now => EngineRuntime.Current.WallClock.Now;
+    /// <summary>A clock whose local time is <paramref name="localStart"/> in UTC.</summary>
+    public ManualTimeProvider(DateTime localStart)
+        : this(new DateTimeOffset(DateTime.SpecifyKind(localStart, DateTimeKind.Unspecified), TimeSpan.Zero))
+    {
+    }
+
+    public override TimeZoneInfo LocalTimeZone => _zone;
+
+    /// <summary>The clock's local time, as <see cref="TimeProvider.GetLocalNow"/> gives it.</summary>
+    public DateTime Now => GetLocalNow().DateTime;
+
+    public override DateTimeOffset GetUtcNow() => _utcNow;
+
+    public override long GetTimestamp() => _utcNow.UtcTicks;
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    /// <summary>Moves the clock by <paramref name="span"/>; a negative span sets it back, as a player changing the device's clock.</summary>
+    public void Advance(TimeSpan span) => _utcNow += span;
+
+    public void SetUtcNow(DateTimeOffset now) => _utcNow = now.ToUniversalTime();
 }

@@ -169,7 +169,35 @@ public sealed class CanvasScaler : Component
     public ScreenMatchMode MatchMode { get; set; } = ScreenMatchMode.Expand;
     public float MatchWidthOrHeight { get; set; }
 
-    public float ScaleFactorFor(Vector2 screen) => ComputeScaleFactor(screen, ReferenceResolution, MatchMode, MatchWidthOrHeight);
+    /// <summary>The player's interface scale, multiplied into the fitted factor (1 is as designed).</summary>
+    public float UserScale { get; set; } = 1f;
+
+    /// <summary>
+    /// When set, a window wider than tall fits the reference turned on its side, so a portrait design keeps a
+    /// readable size in a landscape window instead of shrinking to fit its height.
+    /// </summary>
+    public bool TurnReferenceForLandscape { get; set; }
+
+    public float ScaleFactorFor(Vector2 screen)
+    {
+        var reference = ReferenceResolution;
+        if (TurnReferenceForLandscape && screen.X > screen.Y && reference.Y > reference.X)
+        {
+            reference = new Vector2(reference.Y, reference.X);
+        }
+
+        float factor = ComputeScaleFactor(screen, reference, MatchMode, MatchWidthOrHeight) * Math.Clamp(UserScale, 0.25f, 4f);
+        if (MinimumCanvasSize.X > 0f && MinimumCanvasSize.Y > 0f)
+        {
+            // Never so large that a panel of the minimum size leaves the window.
+            factor = MathF.Min(factor, MathF.Min(Math.Max(1f, screen.X) / MinimumCanvasSize.X, Math.Max(1f, screen.Y) / MinimumCanvasSize.Y));
+        }
+
+        return factor;
+    }
+
+    /// <summary>The smallest canvas, in canvas units, the scale may leave (zero: no limit).</summary>
+    public Vector2 MinimumCanvasSize { get; set; }
 
     /// <summary>Pixels per canvas unit for a window of <paramref name="screen"/> pixels.</summary>
     public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match = 0f)

@@ -35,6 +35,13 @@ public interface ITextMeasurer
     float LineHeight(float fontSize);
 }
 
+/// <summary>A measurer whose font may lack some characters: it tells whether a whole text can be drawn.</summary>
+public interface IGlyphCoverage
+{
+    /// <summary>True when every character of <paramref name="text"/> has a glyph (spaces and controls need none).</summary>
+    bool CanDraw(string text);
+}
+
 /// <summary>
 /// Measuring without a font file, for the headless host: a fixed advance for Latin letters and a full em for
 /// wide (CJK) characters. Close enough for layout tests; the window host measures with its real font.

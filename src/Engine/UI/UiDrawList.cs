@@ -12,6 +12,9 @@ public enum UiDrawKind
 
     /// <summary>A host texture by name (<see cref="UiDrawCommand.Raw"/>).</summary>
     RawImage,
+
+    /// <summary>The ring around the button that has the keyboard focus (its rectangle, no graphic).</summary>
+    FocusRing,
 }
 
 /// <summary>

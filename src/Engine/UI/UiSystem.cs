@@ -13,6 +13,8 @@ public sealed class UiSystem : IFrameSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<HitTarget> _targets = new();
+    private readonly List<FocusTarget> _focusables = new();
+    private int _canvasRank;
     private CanvasSlot[] _slots = new CanvasSlot[16];
     private int _slotCount;
     private IWorldProjector? _worldProjector;
@@ -63,14 +65,30 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Press targets laid out in the last pass, back to front.</summary>
     public int TargetCount => _targets.Count;
 
+    /// <summary>The button that has the keyboard focus (the focus system sets it), or null.</summary>
+    public Button? FocusedButton { get; set; }
+
+    /// <summary>Whether the focus ring is drawn (after the keys or a gamepad moved the focus, not after a click).</summary>
+    public bool FocusVisible { get; set; }
+
+    /// <summary>Buttons that could take the focus in the last layout pass, back to front.</summary>
+    public IReadOnlyList<FocusTarget> Focusables => _focusables;
+
     /// <summary>The UI system of the running engine (with its pointer companion), created on first use.</summary>
     public static UiSystem ForCurrentRuntime()
     {
         var runtime = EngineRuntime.Current;
         var system = runtime.GetSystem<UiSystem>();
         runtime.GetSystem<UiPointerSystem>();
+        runtime.GetSystem<UiFocusSystem>();
         return system;
     }
+
+    /// <summary>
+    /// Whether the running host's font can draw every character of a text; true when the measurer cannot tell
+    /// (the headless host, which draws nothing).
+    /// </summary>
+    public static bool CanDraw(string text) => MeasurerOfCurrentRuntime() is not IGlyphCoverage coverage || coverage.CanDraw(text);
 
     internal static ITextMeasurer MeasurerOfCurrentRuntime() =>
         EngineRuntime.HasCurrent && EngineRuntime.Current.FindSystem<UiSystem>() is { } s ? s.TextMeasurer : ApproximateTextMeasurer.Instance;
@@ -82,10 +100,12 @@ public sealed class UiSystem : IFrameSystem
     {
         DrawList.Begin();
         _targets.Clear();
+        _focusables.Clear();
         CollectCanvases();
         for (int i = 0; i < _slotCount; i++)
         {
             ref var slot = ref _slots[i];
+            _canvasRank = slot.Canvas!.RenderMode == RenderMode.WorldSpace ? -1 : i;
             var canvas = slot.Canvas!;
             var state = new NodeState(1f, true, canvas.GetComponent<GraphicRaycaster>() is { Enabled: true }, null, UiColor.White);
             VisitNode(canvas.SceneObject, slot.Matrix, canvas.CanvasSize, canvas.CanvasPivot, state);
@@ -222,6 +242,13 @@ public sealed class UiSystem : IFrameSystem
             Emit(graphic, matrix, size, pivot, state);
         }
 
+        bool focusable = button != null && button.Interactable && state.Interactable && state.Raycast && state.Blocks && _canvasRank >= 0;
+        if (focusable)
+        {
+            var centre = Vector2.Transform((new Vector2(0.5f, 0.5f) - pivot) * size, matrix);
+            _focusables.Add(new FocusTarget(button!, centre, _canvasRank));
+        }
+
         var transform = obj.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
@@ -242,6 +269,28 @@ public sealed class UiSystem : IFrameSystem
 
             VisitNode(child, local * matrix, childSize, childPivot, state);
         }
+
+        if (focusable && FocusVisible && ReferenceEquals(button, FocusedButton))
+        {
+            EmitFocusRing(matrix, size, pivot);
+        }
+    }
+
+    private void EmitFocusRing(in Matrix3x2 matrix, Vector2 size, Vector2 pivot)
+    {
+        var (rotation, scale) = RectMath.Decompose(matrix);
+        ref var cmd = ref DrawList.Add();
+        cmd.Kind = UiDrawKind.FocusRing;
+        cmd.Position = matrix.Translation;
+        cmd.Size = size * scale;
+        cmd.Pivot = new Vector2(pivot.X, 1f - pivot.Y);
+        cmd.Rotation = rotation;
+        cmd.Scale = scale;
+        cmd.Color = new UiColor(1f, 0.85f, 0.2f);
+        cmd.Image = null;
+        cmd.Text = null;
+        cmd.Raw = null;
+        cmd.Layout = null;
     }
 
     private void Emit(Graphic graphic, in Matrix3x2 matrix, Vector2 size, Vector2 pivot, in NodeState state)
@@ -321,6 +370,9 @@ public sealed class UiSystem : IFrameSystem
 
     private readonly record struct HitTarget(Matrix3x2 Inverse, UiRect Rect, Graphic Graphic, bool Interactable);
 }
+
+/// <summary>A button that can take the focus: where its centre is on the screen and the draw rank of its canvas.</summary>
+public readonly record struct FocusTarget(Button Button, Vector2 ScreenCentre, int CanvasRank);
 
 /// <summary>The element under a point: the graphic hit and whether the groups above it let it take presses.</summary>
 public readonly record struct UiHit(Graphic? Graphic, bool Interactable)

@@ -39,12 +39,18 @@ internal static class BootSteps
     /// <summary>LoadAsset: the item pools from the General templates, then the (hidden) message form.</summary>
     public static void CreatePools()
     {
+        CreateWorldPools();
+        ui.UIFlow.CreateMessageForm();
+    }
+
+    /// <summary>The pools of the restaurant itself: items, customers and staff.</summary>
+    public static void CreateWorldPools()
+    {
         var general = ConfigManager.general;
         ItemPools.CreateAll(Template(general?.Food), Template(general?.Rubbish), Template(general?.PackBox), Template(general?.Money));
         var world = WorldManager.Instance.CurrentWorldInfo;
         world.CustomerManager.CreatePool(Template(general?.Customer));
         world.HireCharacterManager.CreatePool(Template(general?.HireCharacter));
-        ui.UIFlow.CreateMessageForm();
     }
 
     /// <summary>LoadBattle: the play forms, created but not shown.</summary>
@@ -68,7 +74,9 @@ internal static class BootSteps
         TouchScreen.Instance.IsStartADIntervalTimeFun = static () => WorldManager.Instance.CurrentGuideType == tutorial.GuideType.End;
         if (root.GetComponent<SteeringKeysComponent>() == null)
         {
-            root.AddComponent<SteeringKeysComponent>().IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;
+            var keys = root.AddComponent<SteeringKeysComponent>();
+            keys.IsJoystickActive = static () => UI.Instance.GetShowForm<UIMove>()?.isTouch == true;
+            keys.AreKeysTaken = static () => UIFlow.IsPanelOpen;
         }
 
         WorldManager.Instance.StartBattle();

@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.input_camera;
@@ -37,6 +38,12 @@ public sealed record GameOptions
 
     /// <summary>For <see cref="GameStart.World"/>: the tutorial step the world starts at (null keeps the saved one).</summary>
     public GuideType? Guide { get; init; }
+
+    /// <summary>
+    /// For <see cref="GameStart.World"/>: the item, customer and staff pools the boot's asset step makes, so the
+    /// kitchens produce and customers and staff come (a running restaurant rather than a still one).
+    /// </summary>
+    public bool MakePools { get; init; }
 }
 
 /// <summary>
@@ -94,9 +101,9 @@ public static class GameBootstrap
     public static SceneObject Start() => Build(EngineRuntime.Current)!;
 
     /// <summary>A headless host running a new game built as <paramref name="options"/> asks.</summary>
-    public static HeadlessHost StartHeadless(HostOptions host, GameOptions? options = null)
+    public static HeadlessHost StartHeadless(HostOptions host, GameOptions? options = null, ManualTimeProvider? framedWallClock = null)
     {
-        var headless = new HeadlessHost(host);
+        var headless = new HeadlessHost(host, framedWallClock);
         try
         {
             Build(headless.Runtime, options);
@@ -130,6 +137,11 @@ public static class GameBootstrap
         PlayerManager.Instance.Init();
         var world = WorldManager.Instance;
         world.Init();
+        if (options.MakePools)
+        {
+            BootSteps.CreateWorldPools();
+        }
+
         SceneFile.LoadScene(options.Scene);
         world.LoadComponent();
         if (options.OpenEveryStation)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.economy;
 
 namespace BatteryBistro.Game.flow;
@@ -11,17 +12,32 @@ public sealed class GameReport
 {
     public string State { get; init; } = GameState.None.ToString();
     public int Frames { get; init; }
+
+    /// <summary>The seed of the run's randomness: the same seed replays the run.</summary>
+    public int Seed { get; init; }
     public double Gold { get; init; }
     public int Diamonds { get; init; }
     public string TutorialStep { get; init; } = "None";
     public Vector3? Player { get; init; }
     public IReadOnlyList<StationReport> Stations { get; init; } = Array.Empty<StationReport>();
 
+    /// <summary>Customers who received their whole order at a counter since the game started.</summary>
+    public int CustomersServed { get; init; }
+
+    /// <summary>Customers in the restaurant now.</summary>
+    public int Customers { get; init; }
+
+    /// <summary>Every staff member: roaming ones first, then the fixed sellers.</summary>
+    public IReadOnlyList<StaffReport> Staff { get; init; } = Array.Empty<StaffReport>();
+
     /// <summary>Named sounds started during the run, and how often each name was.</summary>
     public int SoundsPlayed { get; init; }
     public IReadOnlyDictionary<string, int> Sounds { get; init; } = new Dictionary<string, int>();
 
-    public static GameReport Capture(int frames)
+    /// <summary>What the measured frames cost, when the run was asked to measure them.</summary>
+    public FrameTiming? Timing { get; init; }
+
+    public static GameReport Capture(int frames, FrameTiming? timing = null)
     {
         var world = WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance : null;
         var player = world?.CurrentWorldInfo.ClientInfo.ClientCharacterComponent;
@@ -29,11 +45,13 @@ public sealed class GameReport
         {
             State = GameStateMgr.Instance.curState.ToString(),
             Frames = frames,
+            Seed = EngineRuntime.HasCurrent ? EngineRuntime.Current.Seed : 0,
             Gold = PlayerManager.HasInstance && PlayerManager.Instance.IsInitialised ? PlayerManager.Instance.Gold : 0,
             Diamonds = PlayerManager.HasInstance && PlayerManager.Instance.IsInitialised ? PlayerManager.Instance.Diamond : 0,
             TutorialStep = world?.CurrentGuideType.ToString() ?? "None",
             Player = player?.Transform.Position,
             Stations = world == null ? Array.Empty<StationReport>() : StationReport.Collect(world.CurrentWorldInfo),
+            Timing = timing,
             SoundsPlayed = sound.SoundManager.HasInstance ? sound.SoundManager.Instance.SoundsPlayed : 0,
             Sounds = sound.SoundManager.HasInstance
                 ? new SortedDictionary<string, int>(sound.SoundManager.Instance.PlayedByName.ToDictionary(), StringComparer.Ordinal)
@@ -49,6 +67,7 @@ public sealed class GameReport
             writer.WriteStartObject();
             writer.WriteString("state", State);
             writer.WriteNumber("frames", Frames);
+            writer.WriteNumber("seed", Seed);
             writer.WriteNumber("gold", Gold);
             writer.WriteNumber("diamonds", Diamonds);
             writer.WriteString("tutorialStep", TutorialStep);
@@ -66,6 +85,15 @@ public sealed class GameReport
             }
 
             StationReport.WriteJson(writer, Stations);
+            if (Timing is { } t)
+            {
+                writer.WriteStartObject("timing");
+                writer.WriteNumber("frames", t.Frames);
+                writer.WriteNumber("microsecondsPerFrame", Math.Round(t.MicrosecondsPerFrame, 3));
+                writer.WriteNumber("bytesPerFrame", Math.Round(t.BytesPerFrame, 3));
+                writer.WriteEndObject();
+            }
+
             writer.WriteNumber("soundsPlayed", SoundsPlayed);
             writer.WriteStartObject("sounds");
             foreach (var (name, count) in Sounds)
@@ -86,6 +114,7 @@ public sealed class GameReport
         var c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"state: {State}");
         text.AppendLine(c, $"frames: {Frames}");
+        text.AppendLine(c, $"seed: {Seed}");
         text.AppendLine(c, $"gold: {Gold}  diamonds: {Diamonds}");
         text.AppendLine(c, $"tutorial step: {TutorialStep}");
         text.AppendLine(Player is { } p ? string.Create(c, $"player: ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})") : "player: none");
@@ -97,6 +126,21 @@ public sealed class GameReport
             text.AppendLine(c, $"  {s.Kind} {s.Id}: {(s.Unlocked ? "built" : "locked")}{level}");
         }
 
+        text.AppendLine(c, $"customers: {Customers} in the restaurant, {CustomersServed} served");
+        text.AppendLine(c, $"staff: {Staff.Count}");
+        foreach (var member in Staff)
+        {
+            text.AppendLine(c, $"  {member.Key}{(member.Fixed ? " (fixed)" : "")}: {member.Task} {member.Progress}, charge {member.Charge:0}");
+        }
+
+        if (Timing is { } t)
+        {
+            text.AppendLine(string.Create(c, $"timing: {t.Frames} frames of play, {t.MicrosecondsPerFrame:0.000} us and {t.BytesPerFrame:0.000} bytes allocated per frame"));
+        }
+
         return text.ToString();
     }
 }
+
+/// <summary>The cost of a run of frames: wall time and bytes allocated on the frame's thread, per frame.</summary>
+public sealed record FrameTiming(int Frames, double MicrosecondsPerFrame, double BytesPerFrame);

@@ -21,6 +21,8 @@ public static class GameSceneTypes
         Register<PackingTableComponent>();
         Register<PackBoxSellComponent>();
         Register<RechargeComponent>();
+        Register<RechargeComponentChild>();
+        Register<StationPulse>();
         Register<OfficeComponent>();
         Register<HRHireComponent>();
         Register<HireUnlockComponent>();

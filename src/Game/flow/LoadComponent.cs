@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Navigation;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
@@ -41,7 +42,7 @@ public sealed class LoadComponent : Component
     {
         CameraFollowComponent?.Init();
         StationNavigation.Refresh();
-        TrashCanComponent?.InitData();
+        TrashCanComponent?.InitData(Data?.Tutorial);
     }
 
     /// <summary>Points the camera at the station a tutorial step asks to build; it flies there and back.</summary>
@@ -57,8 +58,14 @@ public sealed class LoadComponent : Component
     /// <summary>Seconds the flying buff icon takes from above the camera's line of sight to its place.</summary>
     public const float FlyIconSeconds = 0.2f;
 
-    /// <summary>Draws where flying icons land; tests give it a seed.</summary>
-    public Random Random { get; set; } = new();
+    private Random? random;
+
+    /// <summary>Draws where flying icons land: the game's own source, unless a test gives another.</summary>
+    public Random Random
+    {
+        get => random ?? EngineRuntime.Current.Random;
+        set => random = value;
+    }
 
     /// <summary>
     /// Throws a flying buff icon next to the player: it starts 15 units back along the camera's view and eases

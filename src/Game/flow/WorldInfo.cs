@@ -17,7 +17,7 @@ namespace BatteryBistro.Game.flow;
 /// once, in that order, in <see cref="Stations"/>; the named lists are views of it. The world is also what the
 /// stations reach outside themselves (<see cref="StationContextInterface"/>).
 /// </summary>
-public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInterface
+public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInterface, HireStationLists
 {
     private readonly SaveBoolData isFirstGame;
     private readonly StationKind<DoorInfo> doors;
@@ -76,6 +76,11 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
     /// <summary>The walk-in customers: the counters take them from here, the tables seat them.</summary>
     public CustomerManager CustomerManager { get; }
 
+    CustomerSourceInterface? StationContextInterface.Customers => CustomerManager;
+
+    /// <summary>The stations' random source; seeded, so a run can be replayed.</summary>
+    public Random Random { get; set; } = new(7252);
+
     /// <summary>The player's record: the character and its upgrades, bound at the upgrade office.</summary>
     public ClientInfo ClientInfo { get; }
 
@@ -100,19 +105,24 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
 
     public bool IsFirstGame => isFirstGame.Data;
 
-    IReadOnlyList<ProduceFoods> HireWorldInterface.Kitchens => ProduceFoodsList;
+    IReadOnlyList<ProduceFoods> HireStationLists.Kitchens => ProduceFoodsList;
 
-    IReadOnlyList<CashierDesk> HireWorldInterface.Counters => CashierDeskList;
+    IReadOnlyList<CashierDesk> HireStationLists.Counters => CashierDeskList;
 
-    IReadOnlyList<DinningTable> HireWorldInterface.Tables => DinningTableList;
+    IReadOnlyList<DinningTable> HireStationLists.Tables => DinningTableList;
 
-    IReadOnlyList<PackingTable> HireWorldInterface.PackingTables => PackingTableList;
+    IReadOnlyList<PackingTable> HireStationLists.PackingTables => PackingTableList;
 
-    IReadOnlyList<PackBoxSell> HireWorldInterface.Windows => PackBoxSellList;
+    IReadOnlyList<PackBoxSell> HireStationLists.Windows => PackBoxSellList;
 
-    RechargeInfo? HireWorldInterface.ChargingPile => RechargeInfo;
+    RechargeInfo? HireStationLists.ChargingPile => RechargeInfo;
 
-    TrashCanComponent? HireWorldInterface.TrashCan => component?.TrashCanComponent;
+    TrashCanComponent? HireStationLists.TrashCan => component?.TrashCanComponent;
+
+    public HireTaskInterface? FindStation(HireTaskType task, IReadOnlyList<HireTaskInterface> claimed) =>
+        HireStationFinder.Find(task, this, claimed);
+
+    public float GetFullChargeTime() => RechargeInfo?.GetFullTime() ?? 10f;
 
     /// <summary>Binds the scene: the root, then one record per place marker in marker order.</summary>
     public void LoadComponent()

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
@@ -37,8 +38,14 @@ public sealed class WorldManager : Singleton<WorldManager>, IProduceTimeInterfac
     /// <summary>The level now offered for an advertisement, or null.</summary>
     public SaveGoldLevelInfo? LevelInfo => levelInfo;
 
-    /// <summary>Draws the advertised station; tests give it a seed.</summary>
-    public Random Random { get; set; } = new();
+    private Random? random;
+
+    /// <summary>Draws the advertised station: the game's own source, unless a test gives another.</summary>
+    public Random Random
+    {
+        get => random ?? EngineRuntime.Current.Random;
+        set => random = value;
+    }
 
     public override void Init()
     {

@@ -15,8 +15,11 @@ public sealed class KeyboardSteering
     /// <summary>True while the keys or the stick are the ones steering.</summary>
     public bool IsSteering => _steering;
 
-    /// <summary>One frame: <paramref name="cameraFlying"/> and <paramref name="joystickActive"/> mute the keys.</summary>
-    public void Tick(InputState input, float cameraYawDegrees, bool cameraFlying, bool joystickActive)
+    /// <summary>
+    /// One frame: <paramref name="cameraFlying"/> and <paramref name="joystickActive"/> mute the keys;
+    /// <paramref name="keysTaken"/> (a panel is open and the keys work it) counts as every key let go.
+    /// </summary>
+    public void Tick(InputState input, float cameraYawDegrees, bool cameraFlying, bool joystickActive, bool keysTaken = false)
     {
         if (cameraFlying || joystickActive)
         {
@@ -26,7 +29,7 @@ public sealed class KeyboardSteering
         }
 
         var control = ClientControlManager.Instance;
-        if (!SteeringKeys.AnyHeld(input))
+        if (keysTaken || !SteeringKeys.AnyHeld(input))
         {
             if (_steering)
             {

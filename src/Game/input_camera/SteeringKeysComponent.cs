@@ -16,6 +16,9 @@ public sealed class SteeringKeysComponent : Component
     /// <summary>Whether the on-screen joystick is open; the joystick form sets it.</summary>
     public Func<bool>? IsJoystickActive { get; set; }
 
+    /// <summary>Whether the keys and the stick are working an open panel instead of walking; the interface sets it.</summary>
+    public Func<bool>? AreKeysTaken { get; set; }
+
     public bool IsSteering => steering.IsSteering;
 
     /// <summary>The main camera's turn about the vertical axis in degrees (0 without a camera).</summary>
@@ -33,6 +36,6 @@ public sealed class SteeringKeysComponent : Component
         }
 
         bool flying = follower != null && follower.followType == FollowType.Move;
-        steering.Tick(EngineRuntime.Current.Input, CameraYaw(), flying, IsJoystickActive?.Invoke() == true);
+        steering.Tick(EngineRuntime.Current.Input, CameraYaw(), flying, IsJoystickActive?.Invoke() == true, AreKeysTaken?.Invoke() == true);
     }
 }

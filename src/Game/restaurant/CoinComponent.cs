@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
@@ -17,8 +18,14 @@ public sealed class CoinComponent : Component
     public float t1 = 0.6f;
     public float t2 = 0.2f;
 
-    /// <summary>Source of the burst offsets; tests give a seeded one.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    private Random? random;
+
+    /// <summary>Source of the burst offsets: the game's own, unless a test gives another.</summary>
+    public Random Random
+    {
+        get => random ?? EngineRuntime.Current.Random;
+        set => random = value;
+    }
 
     public void SetFlyParam(float mTime)
     {

@@ -39,14 +39,18 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
     public void SetFullPow() => SetLook(fullMaterial, fullPowColor);
 
     /// <summary>Sends the item along <paramref name="path"/> (world points) at one unit per second, then runs <paramref name="whenDone"/>.</summary>
-    public Routine MoveRecharge(Vector3[] path, Action? whenDone) => StartRoutine(Trip(path, whenDone));
+    public Routine MoveRecharge(Vector3[] path, Action? whenDone) => StartRoutine(Trip(path, whenDone, null));
 
-    private IEnumerator Trip(Vector3[] path, Action? whenDone)
+    /// <summary>As <see cref="MoveRecharge(Vector3[], Action?)"/>, handing the item to one shared callback so the caller needs no closure.</summary>
+    public Routine MoveRecharge(Vector3[] path, Action<FoodComponent> whenDone) => StartRoutine(Trip(path, null, whenDone));
+
+    private IEnumerator Trip(Vector3[] path, Action? whenDone, Action<FoodComponent>? whenDoneWithItem)
     {
         SetEmptyPow();
         if (path.Length == 0)
         {
             whenDone?.Invoke();
+            whenDoneWithItem?.Invoke(this);
             yield break;
         }
 
@@ -92,6 +96,7 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
             if (next >= path.Length)
             {
                 whenDone?.Invoke();
+                whenDoneWithItem?.Invoke(this);
                 yield break;
             }
 

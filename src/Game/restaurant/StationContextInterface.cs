@@ -36,6 +36,12 @@ public interface StationContextInterface
     /// <summary>Who makes the hire pads' fixed staff members; none until someone does.</summary>
     FixedHireInterface? FixedHire { get; }
 
+    /// <summary>Where counters get their customers from (the world's customer pool).</summary>
+    CustomerSourceInterface? Customers { get; }
+
+    /// <summary>The restaurant's seeded random source (chairs pushed back, and the like).</summary>
+    Random Random { get; }
+
     /// <summary>The price of one food sold at a counter.</summary>
     double GetFoodPrize();
 

@@ -43,6 +43,30 @@ public sealed partial class UI : SingletonMonoBehavior<UI>
         canvasScaler = new Vector2(UIWIDTH, UIHEIGHT);
         Transform.Position = Vector3.Zero;
         CreateCamera();
+        GameSettings.Instance.Changed += ApplyInterfaceScale;
+    }
+
+    /// <summary>Pixels per canvas unit are multiplied by this: the player's interface scale setting.</summary>
+    public static float InterfaceScale => GameSettings.Instance.InterfaceScale / 100f;
+
+    /// <summary>Gives every form canvas the current interface scale.</summary>
+    public void ApplyInterfaceScale()
+    {
+        foreach (var canvas in createDict.Values)
+        {
+            if (canvas.GetComponent<CanvasScaler>() is { } scaler)
+            {
+                scaler.UserScale = InterfaceScale;
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameSettings.HasInstance)
+        {
+            GameSettings.Instance.Changed -= ApplyInterfaceScale;
+        }
     }
 
     /// <summary>Creates the form if needed and returns its canvas; the form stays hidden.</summary>

@@ -20,7 +20,13 @@ public static class UIFlow
         {
             var root = SceneObject.Create(RootName);
             root.AddComponent<UI>();
+            root.AddComponent<FormKeys>();
             SceneObject.Create(EventSystemName, root.Transform).AddComponent<UiEventSystem>();
+            UiSystem.ForCurrentRuntime();
+            if (Engine.Hosting.EngineRuntime.Current.FindSystem<UiFocusSystem>() is { } focus)
+            {
+                focus.ArrowsMoveFocus = static () => IsPanelOpen;
+            }
         }
 
         if (!WorldCanvas.HasInstance)
@@ -57,6 +63,45 @@ public static class UIFlow
         ui.ShowForm<UIMove>();
         ui.ShowForm<UIMain>();
         ui.ShowForm<UIFlyGoldGif>();
+    }
+
+    /// <summary>True while a panel (a form with a dimmed background) is on screen: the keys then work the panel, not the walk.</summary>
+    public static bool IsPanelOpen => UI.HasInstance && TopPanel() != null;
+
+    /// <summary>The panel shown last that is still on screen, or null.</summary>
+    public static BaseUI? TopPanel()
+    {
+        var shown = UI.Instance.ShowUIList;
+        for (int i = shown.Count - 1; i >= 0; i--)
+        {
+            if (shown[i].baseUI is { isShowBg: true } form && shown[i].isShow)
+            {
+                return form;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// What Esc (and a gamepad's east button) does: closes the topmost panel, or opens the settings when none is
+    /// open and play has begun (the main screen is up). Returns what happened, for logs and tests.
+    /// </summary>
+    public static string Back()
+    {
+        if (TopPanel() is { } top)
+        {
+            top.CloseForm();
+            return "closed " + core.TypeNames.ClassName(top.GetType());
+        }
+
+        if (UI.Instance.GetShowForm<UIMain>() == null)
+        {
+            return "nothing";
+        }
+
+        UI.Instance.ShowForm<UISettings>();
+        return "opened UISettings";
     }
 
     /// <summary>Shows the message toast with <paramref name="message"/>.</summary>

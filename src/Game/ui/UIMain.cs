@@ -50,6 +50,9 @@ public sealed partial class UIMain : BaseUI, IFormPath, IEffectInterface
             case "btn_shop":
                 UI.Instance.ShowForm<UIStore>();
                 break;
+            case "btnSettings":
+                UI.Instance.ShowForm<UISettings>();
+                break;
             default:
                 base.OnClick(name);
                 break;

@@ -40,5 +40,6 @@ public static class UITemplateTypes
         ComponentTypeRegistry.Register<UIGuide>(nameof(UIGuide));
         ComponentTypeRegistry.Register<UIMove>(nameof(UIMove));
         ComponentTypeRegistry.Register<UIFlyGoldGif>(nameof(UIFlyGoldGif));
+        ComponentTypeRegistry.Register<UISettings>(nameof(UISettings));
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using BatteryBistro.Engine.Navigation;
+using BatteryBistro.Game.characters;
+using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.tutorial;
@@ -26,4 +28,49 @@ public sealed class GameRouteWorld : IRouteWorld
     }
 
     public void Steer(Vector2 direction) => ClientControlManager.Instance.SetPlayerInput(direction);
+
+    public bool TryMeasure(string name, out double value)
+    {
+        var world = World;
+        value = 0;
+        if (world == null)
+        {
+            return name is "step" or "kitchen-food" or "counter-food" or "served" or "customers" or "gold" or "table-rubbish" or "table-money" or "counter-money" or "carried" or "staff";
+        }
+
+        var kitchen = world.ProduceFoodsList.Count > 0 ? world.ProduceFoodsList[0] : null;
+        var counter = world.CashierDeskList.Count > 0 ? world.CashierDeskList[0] : null;
+        var table = world.DinningTableList.Count > 0 ? world.DinningTableList[0] : null;
+        var player = world.ClientInfo.ClientCharacterComponent;
+        double? measured = name switch
+        {
+            "step" => (int)WorldManager.Instance.CurrentGuideType,
+            "kitchen-food" => kitchen?.ItemPlaceInfo.ItemCount ?? 0,
+            "counter-food" => counter?.ItemPlaceInfo.ItemCount ?? 0,
+            "served" => world.CustomerManager.ServedCount,
+            "customers" => world.CustomerManager.CustomerComponentList.Count,
+            "gold" => PlayerManager.Instance.Gold,
+            "table-rubbish" => table?.ItemPlaceInfo.ItemCount ?? 0,
+            "table-money" => table?.MoneyCollectInfo.Gold ?? 0,
+            "counter-money" => counter?.MoneyCollectInfo.Gold ?? 0,
+            "carried" => player == null ? 0 : Carried(player),
+            "staff" => world.HireCharacterManager.hireCharacterComponents.Count,
+            _ => null,
+        };
+        value = measured ?? 0;
+        return measured != null;
+    }
+
+    public bool Hire() => World?.HireCharacterManager.Hire() == true;
+
+    private static int Carried(ClientCharacterComponent player)
+    {
+        int count = 0;
+        foreach (var stack in player.ItemParentComponents)
+        {
+            count += stack.Count;
+        }
+
+        return count;
+    }
 }

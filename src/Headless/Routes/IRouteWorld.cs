@@ -17,4 +17,10 @@ public interface IRouteWorld
 
     /// <summary>Writes the walking direction on the ground plane (x, z), unit length or zero.</summary>
     void Steer(Vector2 direction);
+
+    /// <summary>The current value of a measure a route can wait for (see <see cref="RouteScript"/>); false for an unknown name.</summary>
+    bool TryMeasure(string name, out double value);
+
+    /// <summary>Hires a roaming staff member as the HR office's panel does; false when that is not possible now.</summary>
+    bool Hire();
 }

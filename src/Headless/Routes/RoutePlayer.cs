@@ -61,6 +61,25 @@ public sealed class RoutePlayer
 
         commandTime += deltaTime;
         var command = script.Commands[commandIndex];
+        if (command.Kind == RouteCommandKind.Wait)
+        {
+            world.Steer(Vector2.Zero);
+            if (!world.TryMeasure(command.Target, out double value))
+            {
+                Fail($"route line {command.Line}: nothing called '{command.Target}' to wait for");
+            }
+            else if (value >= command.Amount)
+            {
+                Advance();
+            }
+            else if (commandTime > command.Seconds)
+            {
+                Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{command}' still at {value} after {command.Seconds} s"));
+            }
+
+            return;
+        }
+
         if (command.Kind == RouteCommandKind.Stand)
         {
             world.Steer(Vector2.Zero);
@@ -129,6 +148,14 @@ public sealed class RoutePlayer
                 return Plan(target);
             case RouteCommandKind.WalkToPoint:
                 return Plan(new Vector3(command.Point.X, 0f, command.Point.Y));
+            case RouteCommandKind.Hire:
+                if (!world.Hire())
+                {
+                    Fail($"route line {command.Line}: could not hire a staff member now");
+                    return false;
+                }
+
+                return Advance();
             default:
                 return true;
         }

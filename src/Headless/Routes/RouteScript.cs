@@ -6,7 +6,10 @@ namespace BatteryBistro.Headless.Routes;
 /// <summary>
 /// A small scripted walk, one command per line ('#' starts a comment):
 /// <c>walk NAME</c> goes to the active scene object NAME (or a path such as Door/MoneyPile, see <see cref="RouteTargets"/>); <c>walkto X Z</c> goes to a floor point; <c>stand SECONDS</c>
-/// stands still.
+/// stands still; <c>wait MEASURE VALUE [max SECONDS]</c> stands until the measure has reached the value (the tutorial
+/// <c>step</c> takes a step name; the others, such as <c>kitchen-food</c>, <c>served</c>, <c>gold</c> and
+/// <c>table-rubbish</c>, a number) and fails after SECONDS (default <see cref="DefaultWaitSeconds"/>); <c>hire</c> hires a
+/// roaming staff member as the HR office's panel does.
 /// </summary>
 public sealed class RouteScript
 {
@@ -22,6 +25,9 @@ public sealed class RouteScript
         walkto 0 -1
         stand 1
         """;
+
+    /// <summary>The longest a <c>wait</c> stands when its line names no maximum.</summary>
+    public const float DefaultWaitSeconds = 120f;
 
     private RouteScript(IReadOnlyList<RouteCommand> commands) => Commands = commands;
 
@@ -84,13 +90,53 @@ public sealed class RouteScript
 
                 error = $"route line {line}: bad number in '{string.Join(' ', words)}'";
                 return null;
-            case "walk" or "walkto" or "stand":
-                error = $"route line {line}: wrong number of values for '{words[0]}' (walk NAME, walkto X Z, stand SECONDS)";
+            case "wait" when words.Length == 3 || (words.Length == 5 && words[3] == "max"):
+                return ParseWait(words, line, out error);
+            case "hire" when words.Length == 1:
+                return new RouteCommand(RouteCommandKind.Hire, line);
+            case "walk" or "walkto" or "stand" or "wait" or "hire":
+                error = $"route line {line}: wrong number of values for '{words[0]}' ({Known})";
                 return null;
             default:
-                error = $"route line {line}: unknown command '{words[0]}' (known: walk NAME, walkto X Z, stand SECONDS)";
+                error = $"route line {line}: unknown command '{words[0]}' (known: {Known})";
                 return null;
         }
+    }
+
+    private const string Known = "walk NAME, walkto X Z, stand SECONDS, wait MEASURE VALUE [max SECONDS], hire";
+
+    private static RouteCommand? ParseWait(string[] words, int line, out string error)
+    {
+        error = "";
+        float seconds = DefaultWaitSeconds;
+        if (words.Length == 5 && (!TryNumber(words[4], out seconds) || seconds <= 0f))
+        {
+            error = $"route line {line}: bad number in '{string.Join(' ', words)}'";
+            return null;
+        }
+
+        double amount;
+        if (words[1] == "step")
+        {
+            if (!Enum.TryParse(words[2], ignoreCase: false, out BatteryBistro.Game.tutorial.GuideType step) || !Enum.IsDefined(step) || int.TryParse(words[2], out _))
+            {
+                error = $"route line {line}: unknown tutorial step '{words[2]}'";
+                return null;
+            }
+
+            amount = (int)step;
+        }
+        else if (TryNumber(words[2], out float value))
+        {
+            amount = value;
+        }
+        else
+        {
+            error = $"route line {line}: bad number in '{string.Join(' ', words)}'";
+            return null;
+        }
+
+        return new RouteCommand(RouteCommandKind.Wait, line, Target: words[1], Seconds: seconds, Amount: amount);
     }
 
     private static bool TryNumber(string text, out float value) =>

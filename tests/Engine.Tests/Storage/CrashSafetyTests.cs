@@ -3,7 +3,12 @@ using BatteryBistro.Engine.Storage;
 
 namespace BatteryBistro.Engine.Tests.Storage;
 
-/// <summary>Kills a process in the middle of repeated durable writes and checks what it left behind.</summary>
+/// <summary>
+/// Kills a process in the middle of repeated durable writes and checks what it left behind. Runs alone: the kill
+/// must land within a round or two of the last one reported, which other tests' load on the machine would stretch.
+/// </summary>
+[Collection(nameof(CrashSafetyTests))]
+[CollectionDefinition(nameof(CrashSafetyTests), DisableParallelization = true)]
 public sealed class CrashSafetyTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("bistro-kill-").FullName;

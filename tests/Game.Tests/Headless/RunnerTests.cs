@@ -28,6 +28,9 @@ public sealed class RunnerTests : IDisposable
     [InlineData("--frames")]
     [InlineData("--colour")]
     [InlineData("--data-dir")]
+    [InlineData("--seed", "x")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed")]
     public void A_bad_argument_gives_one_error_line_and_a_non_zero_exit(params string[] args)
     {
         var (code, output, errors) = Run(args);
@@ -94,6 +97,47 @@ public sealed class RunnerTests : IDisposable
             .Select(s => s.GetProperty("kind").GetString() + s.GetProperty("id").GetInt32())
             .ToList();
         Assert.Equal(new[] { "DoorInfo17", "ProduceFoods0", "CashierDesk0", "DinningTable0" }, built);
+    }
+
+    [Fact]
+    public void Frames_after_a_route_play_on_and_timing_covers_only_them()
+    {
+        var route = Path.Combine(_folder, "door.route");
+        File.WriteAllText(route, "walk Door/MoneyPile\nstand 1\n");
+        var (code, output, errors) = Run("--route", route, "--json", "--data-dir", Path.Combine(_folder, "a"));
+        Assert.True(code == 0, errors);
+        int routeFrames = JsonDocument.Parse(output).RootElement.GetProperty("frames").GetInt32();
+
+        (code, output, errors) = Run("--route", route, "--frames", "90", "--timing", "--json", "--data-dir", Path.Combine(_folder, "b"));
+        Assert.True(code == 0, errors);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(routeFrames + 90, root.GetProperty("frames").GetInt32());
+        var timing = root.GetProperty("timing");
+        Assert.Equal(90, timing.GetProperty("frames").GetInt32());
+        Assert.True(timing.GetProperty("microsecondsPerFrame").GetDouble() > 0);
+        Assert.True(timing.GetProperty("bytesPerFrame").GetDouble() >= 0);
+    }
+
+    [Fact]
+    public void Without_a_route_the_boot_frames_count_towards_the_run_but_not_the_timing()
+    {
+        var (code, output, errors) = Run("--frames", "120", "--timing", "--data-dir", _folder);
+        Assert.True(code == 0, errors);
+        var lines = output.Split('\n');
+        Assert.Contains("frames: 120", lines);
+        string timing = Assert.Single(lines, l => l.StartsWith("timing: ", StringComparison.Ordinal));
+        int measured = int.Parse(timing.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(measured, 1, 119); // the boot took some frames, and play the rest
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_report_and_the_report_names_its_seed()
+    {
+        var first = Run("--route", "opening", "--seed", "42", "--json", "--data-dir", Path.Combine(_folder, "a"));
+        var second = Run("--route", "opening", "--seed", "42", "--json", "--data-dir", Path.Combine(_folder, "b"));
+        Assert.True(first.Code == 0, first.Errors);
+        Assert.Equal(first.Output, second.Output);
+        Assert.Equal(42, JsonDocument.Parse(first.Output).RootElement.GetProperty("seed").GetInt32());
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class GameTestHost : IDisposable
     public GameTestHost(string? assetsDirectory = null)
     {
         AssetsDirectory = assetsDirectory;
+        Clock = new TestWallClock(new ManualTimeProvider(Start), () => Host!.Runtime);
         Host = Boot();
     }
 
@@ -23,7 +24,8 @@ public sealed class GameTestHost : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
-    public ManualWallClock Clock { get; private set; } = null!;
+    /// <summary>The device's clock, in UTC so that every machine reads the same local time.</summary>
+    public TestWallClock Clock { get; }
 
     public string DataFolder => folder;
 
@@ -34,9 +36,9 @@ public sealed class GameTestHost : IDisposable
     /// <summary>Closes the game (the host writes its store) and opens a new one on the same data folder.</summary>
     public void Restart(TimeSpan? closedFor = null)
     {
-        DateTime now = Clock.Now + (closedFor ?? TimeSpan.Zero);
         Host.Dispose();
-        Host = Boot(now);
+        Clock.Provider.Advance(closedFor ?? TimeSpan.Zero);
+        Host = Boot();
     }
 
     public void Dispose()
@@ -46,7 +48,7 @@ public sealed class GameTestHost : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private HeadlessHost Boot(DateTime? now = null)
+    private HeadlessHost Boot()
     {
         var host = new HeadlessHost(new HostOptions
         {
@@ -54,9 +56,25 @@ public sealed class GameTestHost : IDisposable
             AssetsDirectory = AssetsDirectory,
             WriteLogFile = false,
             RethrowExceptions = true,
+            TimeProvider = Clock.Provider,
         });
-        Clock = new ManualWallClock(now ?? Start);
-        WallClock.Source = Clock;
         return host;
+    }
+}
+
+/// <summary>
+/// A test's device clock. Moving it is seen at once, as if a new frame had begun, so a test can move the clock
+/// and ask a record without stepping a frame that would also update everything else.
+/// </summary>
+public sealed class TestWallClock(ManualTimeProvider provider, Func<EngineRuntime> runtime)
+{
+    public ManualTimeProvider Provider => provider;
+
+    public DateTime Now => provider.Now;
+
+    public void Advance(TimeSpan span)
+    {
+        provider.Advance(span);
+        runtime().Clock.ReadWallClock();
     }
 }

@@ -71,6 +71,13 @@ public sealed class WorldScene : IDisposable
     public void BindRestaurant(bool loadScene = true)
     {
         ConfigManager.Instance.LoadConfig();
+        if (ConfigManager.general is { } general)
+        {
+            // The pools the boot makes: a built counter takes customers from the start.
+            ItemPools.CreateAll(TemplateLibrary.Get(general.Food), TemplateLibrary.Get(general.Rubbish), TemplateLibrary.Get(general.PackBox), TemplateLibrary.Get(general.Money));
+            World.CustomerManager.CreatePool(TemplateLibrary.Get(general.Customer));
+        }
+
         if (loadScene)
         {
             Root = SceneFile.LoadScene("Scenes/Restaurant")!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.restaurant;
 
@@ -78,7 +79,7 @@ public sealed partial class CustomerComponent
             }
             else if (!IsIdle(animatorInfo.AnimationState))
             {
-                animatorInfo.SetAnimationState(idleList[(manager?.Random ?? Random.Shared).Next(idleList.Length)]);
+                animatorInfo.SetAnimationState(idleList[(manager?.Random ?? EngineRuntime.Current.Random).Next(idleList.Length)]);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BatteryBistro.Engine.Animation;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Navigation;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
@@ -175,13 +176,13 @@ public sealed partial class CustomerComponent : Component, IPool, CustomerInterf
         counted = false;
         itemParentComponent?.InitData(GetItemPos, null, null);
         TaskType = CustomerTaskType.LineUp;
-        int order = isGuideCustom ? 1 : OrderSize(cashierDesk.Data?.LevelInfo.Level ?? 0, manager?.Random ?? Random.Shared);
+        int order = isGuideCustom ? 1 : OrderSize(cashierDesk.Data?.LevelInfo.Level ?? 0, manager?.Random ?? EngineRuntime.Current.Random);
         TakeFoodCount = order;
         LeftNeedFood = order;
         shownOrderCount = -1;
         moveDistanceValue = isGuideCustom ? GuideStartDistance : 0f;
         InitPosition();
-        animatorInfo.SetAnimationState(idleList[(manager?.Random ?? Random.Shared).Next(idleList.Length)]);
+        animatorInfo.SetAnimationState(idleList[(manager?.Random ?? EngineRuntime.Current.Random).Next(idleList.Length)]);
     }
 
     /// <summary>The batteries a customer orders at a counter of that level: 1–2, 1–3, 2–4, 3–5.</summary>

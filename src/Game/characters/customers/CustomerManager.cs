@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.restaurant;
@@ -44,8 +45,14 @@ public sealed class CustomerManager : LogClass, CustomerSourceInterface
     /// <summary>Customers who received their whole order at a counter since the game started.</summary>
     public int ServedCount { get; private set; }
 
-    /// <summary>Order sizes, idle poses and models are drawn from here.</summary>
-    public Random Random { get; set; } = new(725);
+    private Random? random;
+
+    /// <summary>Order sizes, idle poses and models are drawn from here: the game's own source, unless a test gives another.</summary>
+    public Random Random
+    {
+        get => random ?? EngineRuntime.Current.Random;
+        set => random = value;
+    }
 
     public float GetMoveSpeed() => CustomerComponent.MoveSpeed;
 

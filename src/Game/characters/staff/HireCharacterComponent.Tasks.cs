@@ -83,7 +83,7 @@ public sealed partial class HireCharacterComponent
     }
 
     private HireTaskInterface? FindStationFor(HireTaskType task) =>
-        manager?.World == null ? null : HireStationFinder.Find(task, manager.World, manager.GetClaims(task));
+        manager?.World?.FindStation(task, manager.GetClaims(task));
 
     private void FindStation()
     {
@@ -178,7 +178,7 @@ public sealed partial class HireCharacterComponent
         if (CurrentTaskType == HireTaskType.Recharge)
         {
             station.WorkOneTime(null, HireTaskType.Recharge);
-            float fullTime = manager?.World?.ChargingPile?.GetFullTime() ?? 10f;
+            float fullTime = manager?.World?.GetFullChargeTime() ?? 10f;
             currentElectricQuantity = MathF.Min(100f, currentElectricQuantity + (100f / MathF.Max(0.1f, fullTime) * RechargeComponent.ChargeInterval));
             if (currentElectricQuantity >= 100f)
             {

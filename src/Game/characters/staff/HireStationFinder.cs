@@ -10,7 +10,7 @@ namespace BatteryBistro.Game.characters;
 /// </summary>
 public static class HireStationFinder
 {
-    public static HireTaskInterface? Find(HireTaskType task, HireWorldInterface world, IReadOnlyList<HireTaskInterface> claimed)
+    public static HireTaskInterface? Find(HireTaskType task, HireStationLists world, IReadOnlyList<HireTaskInterface> claimed)
     {
         switch (task)
         {

@@ -1,19 +1,23 @@
 using System.Numerics;
 using BatteryBistro.Engine.Diagnostics;
+using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Game.core;
 
 /// <summary>Stateless helpers: random picks, conversions, look rotations and the daily-reset test.</summary>
 public static partial class ComTool
 {
+    /// <summary>The running game's one random source, so that a run with the same seed replays the same draws.</summary>
+    private static Random GameRandom => EngineRuntime.Current.Random;
+
     /// <summary>True with probability p (always for p ≥ 1).</summary>
-    public static bool IsSuccess(float probability) => IsSuccess(probability, Random.Shared);
+    public static bool IsSuccess(float probability) => IsSuccess(probability, GameRandom);
 
     public static bool IsSuccess(float probability, Random random) =>
         probability >= 1f || random.NextSingle() < probability;
 
     /// <summary>A weighted pick; the first element when the lists disagree in length or all weights are 0.</summary>
-    public static T RandomList<T>(T[] arr, int[] weightArr) => RandomList(arr, weightArr, Random.Shared);
+    public static T RandomList<T>(T[] arr, int[] weightArr) => RandomList(arr, weightArr, GameRandom);
 
     public static T RandomList<T>(T[] arr, int[] weightArr, Random random)
     {
@@ -44,7 +48,7 @@ public static partial class ComTool
     }
 
     /// <summary>Shuffles in place (each index swapped with a random one) and returns the same array.</summary>
-    public static T[] RandomArr<T>(T[] arr) => RandomArr(arr, new Random());
+    public static T[] RandomArr<T>(T[] arr) => RandomArr(arr, GameRandom);
 
     public static T[] RandomArr<T>(T[] arr, Random random)
     {

@@ -1,33 +1,277 @@
 using System.Numerics;
 using BatteryBistro.Engine.Splines;
+using BatteryBistro.Game.core;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>
-/// The counter station: customers queue along <see cref="CustomPath"/> to buy food. It is the tutorial's
-/// "create a counter" target.
+/// The counter station. Batteries are put down in its take-in zone; a customer joins its queue every 2 s (at most
+/// <see cref="LineUpCount"/>) and walks <see cref="CustomPath"/> to the counter; whoever stands on the selling
+/// spot (the player, or the cashier once hired) hands the head customer one battery per tick, and each sale puts
+/// the food price on the counter's money pile. It is the tutorial's target from building the counter to hiring
+/// its cashier.
 /// </summary>
-public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelComponent<CashierDesk>, IGuidePressInterface<GuideType>
+public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelComponent<CashierDesk>, TouchEventInterface, HireTaskInterface,
+    IGuidePressInterface<GuideType>
 {
     /// <summary>The queue's length limit.</summary>
     public const int LineUpCount = 10;
 
+    /// <summary>Seconds between two new customers.</summary>
+    public const float SpawnInterval = 2f;
+
+    /// <summary>Customers queueing while the tutorial is before cleaning a table who order a single battery.</summary>
+    public const int GuideCustomers = 3;
+
+    private const float PointerHeight = 2f;
+
+    /// <summary>The selling spot; the counter is its receiver.</summary>
+    public BeTouchUIComponent? SellPlace;
+
+    /// <summary>The batteries on the counter (persisted count, no limit).</summary>
+    public SaveItemComponent? itemParent;
+
     /// <summary>The queue's path, ending at the counter.</summary>
     public SplinePath? CustomPath;
+
+    /// <summary>Where batteries are put down.</summary>
+    public TakeInItemComponent? takeInPlace;
+
+    /// <summary>The counter's money pile.</summary>
+    public MoneyCollectComponent? moneyCollectComponent;
+
+    /// <summary>The cashier's hire pad and place.</summary>
+    public HireUnlockComponent? hireUnlockComponent;
+
+    private LoopTimeInfo waiteCustomLoopTime = null!;
+
+    /// <summary>Where new customers come from when not the world's customer pool (tests); none uses the world's.</summary>
+    public CustomerSourceInterface? CustomerSource { get; set; }
+
+    /// <summary>The customer-spawn timer (started once the counter is open).</summary>
+    public LoopTimeInfo SpawnTimer => waiteCustomLoopTime;
+
+    protected override void Wake()
+    {
+        base.Wake();
+        var built = Unlock ?? SceneObject;
+        itemParent ??= built.GetComponentInChildren<SaveItemComponent>(includeInactive: true);
+        takeInPlace ??= built.GetComponentInChildren<TakeInItemComponent>(includeInactive: true);
+        moneyCollectComponent ??= built.GetComponentInChildren<MoneyCollectComponent>(includeInactive: true);
+        hireUnlockComponent ??= built.GetComponentInChildren<HireUnlockComponent>(includeInactive: true);
+        if (SellPlace != null)
+        {
+            SellPlace.sendTarget = this;
+        }
+
+        waiteCustomLoopTime = new LoopTimeInfo(static () => SpawnInterval, false, SpawnCustomer);
+    }
 
     public override void LoadData(CashierDesk data)
     {
         base.LoadData(data);
-        Tutorial?.SetGuideInterfaceInfo(GuideType.CreateCounter, this);
+        if (UILevel != null)
+        {
+            UILevel.levelUpType = LevelUpType.Time;
+        }
+
+        moneyCollectComponent?.LoadData(data.MoneyCollectInfo);
+        itemParent?.LoadData(data.ItemPlaceInfo);
+        hireUnlockComponent?.LoadData(data.HireInfo);
+        if (Tutorial is { } guide)
+        {
+            guide.SetGuideInterfaceInfo(GuideType.CreateCounter, this);
+            guide.SetGuideInterfaceInfo(GuideType.PutFoodOnCounter, this);
+            guide.SetGuideInterfaceInfo(GuideType.SellFood, this);
+            guide.SetGuideInterfaceInfo(GuideType.HireCashier, this);
+        }
     }
 
-    public override void ShowBuildInfo() => CompleteTutorialStep(GuideType.CreateCounter, GuideType.None);
+    public override void ShowBuildInfo()
+    {
+        CompleteTutorialStep(GuideType.CreateCounter, GuideType.None);
+        if (itemParent != null)
+        {
+            itemParent.InitData(GetItemPos, null);
+            if (takeInPlace != null)
+            {
+                takeInPlace.saveItemComponent = itemParent;
+            }
+        }
+
+        moneyCollectComponent?.InitData();
+        hireUnlockComponent?.InitData(this, Context);
+        if (Data.UnlockInfo.IsUnlock && waiteCustomLoopTime.TimeType != TimeType.Play)
+        {
+            waiteCustomLoopTime.StartCounting();
+            SpawnCustomer();
+        }
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        waiteCustomLoopTime.OnUpdate();
+    }
+
+    /// <summary>One column of batteries.</summary>
+    public Vector3 GetItemPos(int index) => new(0f, ProduceFoodComponent.FoodHeight * index, 0f);
+
+    /// <summary>A new customer at the end of the queue, while the counter is open and the queue not full.</summary>
+    public void SpawnCustomer()
+    {
+        var source = CustomerSource ?? Context?.Customers;
+        if (!Data.UnlockInfo.IsUnlock || LineUpList.Count >= LineUpCount || source == null)
+        {
+            return;
+        }
+
+        var customer = source.CreateCustom();
+        if (customer == null)
+        {
+            return;
+        }
+
+        bool isGuide = (Context?.CurrentGuideType ?? GuideType.None) < GuideType.CleanTable && LineUpList.Count < GuideCustomers;
+        customer.InitData(this, isGuide);
+        LineUpList.Add(customer);
+    }
+
+    /// <summary>
+    /// One battery from the counter to the head customer's order, and the food price onto the money pile; nothing
+    /// when nobody is ordering or the counter is empty.
+    /// </summary>
+    public bool SellOneFood()
+    {
+        if (LineUpList.Count == 0 || itemParent?.Data == null || itemParent.Data.ItemCount <= 0)
+        {
+            return false;
+        }
+
+        var head = LineUpList[0];
+        if (head == null || head.TaskType != CustomerTaskType.Ordering || head.LeftNeedFood <= 0 || head.itemParentComponent == null)
+        {
+            return false;
+        }
+
+        var food = itemParent.TakeOutItem();
+        if (food == null)
+        {
+            return false;
+        }
+
+        head.itemParentComponent.TakeInItem(food, true);
+        head.GetOneFood();
+        if (moneyCollectComponent?.Data != null)
+        {
+            moneyCollectComponent.Data.AddGold(Context?.GetFoodPrize() ?? 0);
+            moneyCollectComponent.RefreshGold();
+        }
+
+        return true;
+    }
+
+    /// <summary>The selling spot: one sale per tick; standing there is what the tutorial's selling step asks.</summary>
+    public void OnTouchResponses(CanTouchEventInterface character)
+    {
+        SellOneFood();
+        CompleteTutorialStep(GuideType.SellFood, GuideType.None);
+    }
+
+    private bool IsCashierHired => Data.HireInfo.IsUnlock;
+
+    public int GetWorkSortID(HireTaskType type)
+    {
+        switch (type)
+        {
+            case HireTaskType.TakeOutFoodToCashier:
+                return 10 - Math.Min(itemParent?.Data?.ItemCount ?? 0, 10);
+            case HireTaskType.SellFood:
+                bool canSell = itemParent?.Data?.ItemCount > 0 && LineUpList.Count > 0 && IsCashierHired
+                    && LineUpList[0]?.TaskType == CustomerTaskType.Ordering;
+                return canSell ? 0 : -1;
+            default:
+                StationTasks.Unknown(this, "IsStartWorkTask", type);
+                return -1;
+        }
+    }
+
+    public Vector3 GetWorkPos(HireTaskType type)
+    {
+        switch (type)
+        {
+            case HireTaskType.TakeOutFoodToCashier:
+                return (takeInPlace?.Transform ?? Transform).Position;
+            case HireTaskType.SellFood:
+                return HirePlace().Position;
+            default:
+                StationTasks.Unknown(this, "GetWorkPos", type);
+                return Transform.Position;
+        }
+    }
+
+    public Vector3 GetWorkLookPos(HireTaskType type)
+    {
+        switch (type)
+        {
+            case HireTaskType.TakeOutFoodToCashier:
+                return (itemParent?.Transform ?? Transform).Position;
+            case HireTaskType.SellFood:
+                var place = HirePlace();
+                return place.Position + place.Forward;
+            default:
+                StationTasks.Unknown(this, "GetWorkLookPos", type);
+                return Transform.Position;
+        }
+    }
+
+    public float GetWorkIntervalTime(HireTaskType type) => StationTasks.IntervalFor(Data.LevelInfo.Level);
+
+    public void WorkOneTime(PlaceItemInterface? placeItem, HireTaskType type)
+    {
+        switch (type)
+        {
+            case HireTaskType.TakeOutFoodToCashier:
+                takeInPlace?.WorkOneTime(placeItem);
+                break;
+            case HireTaskType.SellFood:
+                SellOneFood();
+                break;
+            default:
+                StationTasks.Unknown(this, "WorkOneTime", type);
+                break;
+        }
+    }
+
+    public bool WorkComplete(PlaceItemInterface? placeItem, HireTaskType type)
+    {
+        switch (type)
+        {
+            case HireTaskType.TakeOutFoodToCashier:
+                return placeItem != null && placeItem.CanTakOutItem();
+            case HireTaskType.SellFood:
+                return true;
+            default:
+                StationTasks.Unknown(this, "CanWork", type);
+                return false;
+        }
+    }
 
     public bool CanShowGuide(GuideType guideType) => true;
 
-    public void GetStartPos(GuideType guideType, out Vector3 pressPos) =>
-        pressPos = guideType == GuideType.CreateCounter ? AboveUnlockPad() : Vector3.Zero;
+    public void GetStartPos(GuideType guideType, out Vector3 pressPos) => pressPos = guideType switch
+    {
+        GuideType.CreateCounter => AboveUnlockPad(),
+        GuideType.PutFoodOnCounter => (itemParent?.Transform ?? Transform).Position + Vector3.UnitY,
+        GuideType.SellFood => (SellPlace?.Transform ?? HirePlace()).Position + Vector3.UnitY,
+
+        // The cashier is hired at the hire pad (the level pad is not shown yet at this point of the tutorial).
+        GuideType.HireCashier => (hireUnlockComponent?.UIHire?.Transform ?? HirePlace()).Position + (PointerHeight * Vector3.UnitY),
+        _ => Vector3.Zero,
+    };
 
     protected override bool IsRevealed(StationContextInterface world) => StationReveal.Counter(world);
+
+    private Engine.Scene.Transform HirePlace() => hireUnlockComponent?.HirePlace ?? Transform;
 }

@@ -1,11 +1,123 @@
+using System.Collections;
+using System.Numerics;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.restaurant;
 
-/// <summary>The trash can: carried rubbish is thrown away here.</summary>
-public sealed class TrashCanComponent : Component
+/// <summary>
+/// The trash can: rubbish carried into its zone flies in, one piece per tick, and goes back to the rubbish pool.
+/// It is never full. Staff empty their rubbish here too; it is the tutorial's "throw the rubbish away" target.
+/// </summary>
+public sealed class TrashCanComponent : Component, TakeInInterface, HireTaskInterface, IGuidePressInterface<GuideType>
 {
-    public void InitData()
+    /// <summary>Seconds an item takes to fly into the can.</summary>
+    public const float ThrowSeconds = 0.2f;
+
+    /// <summary>Seconds between two pieces a staff member throws away.</summary>
+    public const float ThrowInterval = 0.1f;
+
+    private const float PointerHeight = 2f;
+
+    /// <summary>The drop-off zone; the can is its station stack.</summary>
+    public TakeInItemComponent? takeInItemComponent;
+
+    /// <summary>Items thrown in and not yet back in their pool.</summary>
+    public int FlyingCount { get; private set; }
+
+    protected override void Wake()
     {
+        takeInItemComponent ??= SceneObject.GetComponentInChildren<TakeInItemComponent>(includeInactive: true);
+        if (takeInItemComponent != null)
+        {
+            takeInItemComponent.saveItemComponent = this;
+        }
     }
+
+    /// <summary>Registers the can as the tutorial's target for throwing rubbish away.</summary>
+    public void InitData(GuideManager? tutorial) => tutorial?.SetGuideInterfaceInfo(GuideType.ThrowRubbish, this);
+
+    public TakeType GetSaveTakeType() => TakeType.Rubbish;
+
+    public bool CanTakInItem() => true;
+
+    /// <summary>The item flies to the can and then goes back to its pool.</summary>
+    public void TakeInItem(Transform itemNode, bool isAnimation)
+    {
+        FlyingCount++;
+        if (isAnimation)
+        {
+            StartRoutine(Throw(itemNode));
+        }
+        else
+        {
+            Dispose(itemNode);
+        }
+    }
+
+    private IEnumerator Throw(Transform item)
+    {
+        var routine = SaveItemComponent.MoveAction(item, Transform.Position, ThrowSeconds, MoveSpace.World);
+        while (routine.MoveNext())
+        {
+            yield return routine.Current;
+        }
+
+        Dispose(item);
+    }
+
+    private void Dispose(Transform item)
+    {
+        FlyingCount--;
+        ItemPools.Rubbish?.RecycleNode(item.SceneObject);
+    }
+
+    public int GetWorkSortID(HireTaskType type)
+    {
+        if (type != HireTaskType.TakeOutTrash)
+        {
+            StationTasks.Unknown(this, "IsStartWorkTask", type);
+            return -1;
+        }
+
+        return 0;
+    }
+
+    public Vector3 GetWorkPos(HireTaskType type)
+    {
+        if (type != HireTaskType.TakeOutTrash)
+        {
+            StationTasks.Unknown(this, "GetWorkPos", type);
+            return Transform.Position;
+        }
+
+        return (takeInItemComponent?.Transform ?? Transform).Position;
+    }
+
+    public Vector3 GetWorkLookPos(HireTaskType type)
+    {
+        if (type != HireTaskType.TakeOutTrash)
+        {
+            StationTasks.Unknown(this, "GetWorkLookPos", type);
+        }
+
+        return Transform.Position;
+    }
+
+    public float GetWorkIntervalTime(HireTaskType type) => ThrowInterval;
+
+    public void WorkOneTime(PlaceItemInterface? placeItem, HireTaskType type)
+    {
+        if (type == HireTaskType.TakeOutTrash)
+        {
+            takeInItemComponent?.WorkOneTime(placeItem);
+        }
+    }
+
+    public bool WorkComplete(PlaceItemInterface? placeItem, HireTaskType type) =>
+        type == HireTaskType.TakeOutTrash && placeItem != null && placeItem.CanTakOutItem();
+
+    public bool CanShowGuide(GuideType guideType) => true;
+
+    public void GetStartPos(GuideType guideType, out Vector3 pressPos) => pressPos = Transform.Position + (PointerHeight * Vector3.UnitY);
 }

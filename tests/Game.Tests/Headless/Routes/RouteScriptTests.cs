@@ -23,10 +23,71 @@ public sealed class RouteScriptTests
     [InlineData("stand -1", "route line 1: bad number in 'stand -1'")]
     [InlineData("\n\nwalkto 1 NaN", "route line 3: bad number in 'walkto 1 NaN'")]
     [InlineData("walkto 1", "route line 1: wrong number of values for 'walkto'")]
+    [InlineData("wait served", "route line 1: wrong number of values for 'wait'")]
+    [InlineData("wait served 1 until 3", "route line 1: wrong number of values for 'wait'")]
+    [InlineData("wait served lots", "route line 1: bad number in 'wait served lots'")]
+    [InlineData("wait served 1 max 0", "route line 1: bad number in 'wait served 1 max 0'")] // a wait that could never succeed
+    [InlineData("wait step Lunch", "route line 1: unknown tutorial step 'Lunch'")]
+    [InlineData("wait step 7", "route line 1: unknown tutorial step '7'")] // steps are named, not numbered
+    [InlineData("hire 2", "route line 1: wrong number of values for 'hire'")]
     public void ABadLineGivesOneErrorNamingIt(string text, string expectedStart)
     {
         Assert.Null(RouteScript.Parse(text, out string error));
         Assert.StartsWith(expectedStart, error);
+    }
+
+    [Fact]
+    public void WaitsAndHiresParse()
+    {
+        var script = RouteScript.Parse("wait step CleanTable\nwait served 2 max 30\nhire", out string error);
+
+        Assert.Equal("", error);
+        Assert.Equal(new[] { "wait step 9 max 120", "wait served 2 max 30", "hire" }, script!.Commands.Select(c => c.ToString()));
+    }
+
+    /// <summary>A wait stands until its measure reaches the value, fails naming its line after its maximum, and fails at once on an unknown measure.</summary>
+    [Theory]
+    [InlineData("wait served 2 max 5", 1.0, 2.0, 3.0, "Done")] // reached after 3 s
+    [InlineData("wait served 2 max 2", 1.0, 2.0, 3.0, "route line 1: 'wait served 2 max 2' still at 1 after 2 s")]
+    [InlineData("wait gold 0 max 1", 0.0, 0.0, 0.0, "Done")] // already there
+    [InlineData("wait nothing 1", 0.0, 0.0, 0.0, "route line 1: nothing called 'nothing' to wait for")]
+    public void AWaitStandsUntilItsMeasureIsReached(string line, double before, double after, double changeAt, string outcome)
+    {
+        var world = new FakeWorld(null, Vector3.Zero);
+        world.Measures["served"] = before;
+        world.Measures["gold"] = before;
+        var player = new RoutePlayer(RouteScript.Parse(line, out _)!, world);
+
+        float time = 0;
+        while (player.State == RouteState.Running && time < 10)
+        {
+            player.Tick(1 / 60f);
+            time += 1 / 60f;
+            if (time >= changeAt)
+            {
+                world.Measures["served"] = after;
+            }
+
+            Assert.Equal(Vector2.Zero, world.Direction);
+        }
+
+        Assert.Equal(outcome, player.State == RouteState.Failed ? player.Error : player.State.ToString());
+    }
+
+    [Theory]
+    [InlineData(true, "Done", 1)]
+    [InlineData(false, "route line 2: could not hire a staff member now", 0)]
+    public void HireAsksTheGameOnceAndFailsWhenItCannot(bool canHire, string outcome, int hires)
+    {
+        var world = new FakeWorld(null, Vector3.Zero) { CanHire = canHire };
+        var player = new RoutePlayer(RouteScript.Parse("stand 0\nhire\nstand 0.1", out _)!, world);
+        for (int i = 0; i < 30 && player.State == RouteState.Running; i++)
+        {
+            player.Tick(1 / 60f);
+        }
+
+        Assert.Equal(outcome, player.State == RouteState.Failed ? player.Error : player.State.ToString());
+        Assert.Equal(hires, world.Hires);
     }
 
     [Fact]
@@ -89,5 +150,23 @@ public sealed class RouteScriptTests
         public void Steer(Vector2 direction) => Direction = direction;
 
         public void Walk(float dt) => Position += new Vector3(Direction.X, 0, Direction.Y) * 2f * dt;
+
+        public Dictionary<string, double> Measures { get; } = new();
+
+        public int Hires { get; private set; }
+
+        public bool CanHire { get; set; } = true;
+
+        public bool TryMeasure(string name, out double value) => Measures.TryGetValue(name, out value);
+
+        public bool Hire()
+        {
+            if (CanHire)
+            {
+                Hires++;
+            }
+
+            return CanHire;
+        }
     }
 }

@@ -31,7 +31,7 @@ public sealed class ComToolTests : IDisposable
         Assert.Equal("a", ComTool.RandomList(new[] { "a", "b" }, new[] { 0, 0 }, new FixedDraw(0)));
         Assert.Empty(log.Lines);
 
-        Assert.Equal("a", ComTool.RandomList(new[] { "a", "b" }, new[] { 1 }));
+        Assert.Equal("a", ComTool.RandomList(new[] { "a", "b" }, new[] { 1 }, new FixedDraw(0)));
         Assert.Equal(new[] { "随机列表数量:2和权重列表数量:1不一" }, log.Errors);
     }
 

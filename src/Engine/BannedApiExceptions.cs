@@ -1,0 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
+// The log is the one writer to standard error, and it stamps each line of its file with the moment the line was
+// written (also between frames, and from other threads), which is not the frame's wall time.
+[assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "type",
+    Target = "~T:BatteryBistro.Engine.Diagnostics.EngineLog",
+    Justification = "The log writes standard error and stamps its lines with the time of writing")]
+
+[assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "type",
+    Target = "~T:BatteryBistro.Engine.Diagnostics.LogFile",
+    Justification = "The log file stamps its lines with the time of writing and reports on standard error that it cannot open")]
+
+// A store that cannot be read is set aside under a name with the time, before any runtime or frame exists.
+[assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
+    Target = "~M:BatteryBistro.Engine.Storage.PreferencesStore.Open(System.String)~BatteryBistro.Engine.Storage.PreferencesStore",
+    Justification = "The set-aside name of an unreadable store carries the time it was set aside")]
