@@ -1,5 +1,9 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
+using BatteryBistro.Engine.Diagnostics;
 using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Input;
+using BatteryBistro.Game.core;
 using BatteryBistro.Game.flow;
 using Raylib_cs;
 
@@ -7,15 +11,19 @@ namespace BatteryBistro.Desktop;
 
 /// <summary>
 /// The game in a desktop window: each frame reads the devices, steps the engine, then draws what the engine
-/// describes. Closing the window, Alt+F4, SIGTERM and SIGINT all end the loop so the store is written before exit.
+/// describes. It applies the window's settings (fullscreen, vertical sync, pausing on focus loss), takes F11 and
+/// F12, and remembers the window's size and place. Closing the window, Alt+F4, SIGTERM and SIGINT all end the
+/// loop so the store is written before exit.
 /// </summary>
 internal sealed class DesktopHost
 {
+    public const string ScreenshotFolder = "screenshots";
     private const string Title = "Battery Bistro";
-    private const int MinimumWindowSize = 200;
 
     private readonly DesktopOptions _options;
     private volatile bool _quitRequested;
+    private ScreenRect _windowed;
+    private bool _vsync;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -25,17 +33,22 @@ internal sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
         var runtime = new EngineRuntime(new HostOptions { DataDirectory = _options.DataDirectory });
+        var settings = GameSettings.Instance;
+        var size = _options.SizeGiven ? (_options.Width, _options.Height) : WindowState.LoadSize(runtime.Preferences) ?? (_options.Width, _options.Height);
+        _vsync = settings.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
-        Raylib.SetWindowMinSize(MinimumWindowSize, MinimumWindowSize);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (_vsync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(size.Item1, size.Item2, Title);
+        Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        PlaceWindow(runtime, size.Item1, size.Item2);
 
         var audio = new RaylibAudio();
         audio.Open();
         runtime.Audio = audio;
         runtime.Rumble = new GamepadRumble();
+        var script = new ScriptedKeys(_options.Presses);
 
         DesktopView? view = null;
         try
@@ -45,15 +58,35 @@ internal sealed class DesktopHost
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_quitRequested)
             {
+                frame++;
                 bool focused = Raylib.IsWindowFocused();
                 runtime.Screen.Width = Raylib.GetScreenWidth();
                 runtime.Screen.Height = Raylib.GetScreenHeight();
-                runtime.SetPaused(Raylib.IsWindowMinimized() || (!focused && DesktopSettings.PauseWhenUnfocused(runtime)));
+                runtime.SetPaused(Raylib.IsWindowMinimized() || (!focused && settings.PauseOnFocusLoss));
                 RaylibInput.Read(runtime.Input, focused);
-                runtime.Step(Raylib.GetFrameTime());
-                view.Draw();
+                script.Apply(runtime.Input, frame);
+                if (runtime.Input.GetKeyDown(Key.F11))
+                {
+                    settings.SetFullscreen(!settings.Fullscreen);
+                }
 
-                frame++;
+                runtime.Step(Raylib.GetFrameTime());
+                ApplyWindowSettings(settings);
+                view.Draw();
+                if (runtime.Input.GetKeyDown(Key.F12))
+                {
+                    SaveScreenshot(runtime, view);
+                }
+
+                foreach (var (at, path) in _options.Shots)
+                {
+                    if (at == frame)
+                    {
+                        view.SaveScreenshot(path);
+                    }
+                }
+
+                TrackWindow();
                 if (_options.ExitAfterFrames is { } last && frame >= last)
                 {
                     if (_options.ScreenshotPath != null)
@@ -67,6 +100,11 @@ internal sealed class DesktopHost
         }
         finally
         {
+            if (_windowed.Width > 0)
+            {
+                WindowState.Save(runtime.Preferences, _windowed);
+            }
+
             runtime.Shutdown();
             view?.Unload();
             audio.Unload();
@@ -76,10 +114,115 @@ internal sealed class DesktopHost
         return 0;
     }
 
+    /// <summary>The screens Raylib reports, the primary first.</summary>
+    private static List<ScreenRect> Monitors()
+    {
+        var monitors = new List<ScreenRect>();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    private void PlaceWindow(EngineRuntime runtime, int width, int height)
+    {
+        var saved = WindowState.LoadPosition(runtime.Preferences);
+        var place = WindowState.Place(saved, width, height, Monitors(), out var message);
+        WindowState.Report(message);
+        if (place.Width != width || place.Height != height)
+        {
+            Raylib.SetWindowSize(place.Width, place.Height);
+        }
+
+        Raylib.SetWindowPosition(place.X, place.Y);
+        _windowed = place;
+        if (GameSettings.Instance.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Follows the settings the player can change while playing: fullscreen and vertical sync.</summary>
+    private void ApplyWindowSettings(GameSettings settings)
+    {
+        if (settings.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (settings.VSync != _vsync)
+        {
+            _vsync = settings.VSync;
+            if (_vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    /// <summary>Remembers the windowed rectangle (not the fullscreen or minimised one) for the next run.</summary>
+    private void TrackWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        var at = Raylib.GetWindowPosition();
+        _windowed = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>F12: a PNG of the frame just drawn, in the data folder's screenshots folder, and a toast naming it.</summary>
+    private static void SaveScreenshot(EngineRuntime runtime, DesktopView view)
+    {
+        string folder = Path.Combine(runtime.DataDirectory, ScreenshotFolder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"[DesktopHost]:cannot make the screenshots folder {folder}: {e.Message}");
+            return;
+        }
+
+        string path = ScreenshotNames.Next(folder, DateTime.Now);
+        view.SaveScreenshot(path);
+        string name = Path.GetFileName(path);
+        if (Game.ui.UI.HasInstance)
+        {
+            Game.ui.UIFlow.ShowMessage(string.Format(CultureInfo.InvariantCulture, Words.Get("Message_Screenshot", "Screenshot saved: {0}"), name));
+        }
+    }
+
     private void RequestQuit(PosixSignalContext context)
     {
         // Let the loop finish its frame and write the store instead of dying mid-write.
         context.Cancel = true;
         _quitRequested = true;
+    }
+}
+
+/// <summary>Names for screenshots: the local time to the second, with a number added when that name is taken.</summary>
+public static class ScreenshotNames
+{
+    public static string Next(string folder, DateTime now)
+    {
+        string stem = "bistro-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string path = Path.Combine(folder, stem + ".png");
+        for (int n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, $"{stem}-{n}.png");
+        }
+
+        return path;
     }
 }

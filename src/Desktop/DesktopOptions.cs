@@ -21,6 +21,9 @@ public sealed record DesktopOptions
                                (default: the size the window had last time, else 562x1000)
           --frames N           draw N frames, then exit
           --screenshot PATH    with --frames: save a PNG of the last frame to PATH
+          --shot N:PATH        save a PNG of frame N to PATH (may be given more than once)
+          --press KEY@N        hold a key (Escape, Enter, Tab, Up, F11, F12, ...) for a few frames
+                               from frame N, as if pressed (may be given more than once; for tests)
           --help               print this and exit
 
         Keys: W A S D or arrows walk; Tab and arrows move the focus in a panel; Enter presses;
@@ -38,6 +41,12 @@ public sealed record DesktopOptions
 
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>--shot N:PATH: pictures of chosen frames.</summary>
+    public IReadOnlyList<(int Frame, string Path)> Shots { get; init; } = [];
+
+    /// <summary>--press KEY@N: keys pressed by the command line at chosen frames.</summary>
+    public IReadOnlyList<(BatteryBistro.Engine.Input.Key Key, int Frame)> Presses { get; init; } = [];
 
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -95,6 +104,30 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { ExitAfterFrames = frames };
+                    break;
+                case "--shot":
+                    var shot = Next();
+                    int colon = shot?.IndexOf(':') ?? -1;
+                    if (shot == null || colon < 1 || colon == shot.Length - 1 ||
+                        !int.TryParse(shot[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out int shotFrame) || shotFrame < 1)
+                    {
+                        error = "--shot needs FRAME:PATH, for example 60:/tmp/frame.png";
+                        return null;
+                    }
+
+                    options = options with { Shots = [.. options.Shots, (shotFrame, shot[(colon + 1)..])] };
+                    break;
+                case "--press":
+                    var press = Next()?.Split('@');
+                    if (press is not { Length: 2 } || !Enum.TryParse<BatteryBistro.Engine.Input.Key>(press[0], ignoreCase: true, out var key) ||
+                        key is BatteryBistro.Engine.Input.Key.None or BatteryBistro.Engine.Input.Key.Count ||
+                        !int.TryParse(press[1], NumberStyles.None, CultureInfo.InvariantCulture, out int pressFrame) || pressFrame < 1)
+                    {
+                        error = "--press needs KEY@FRAME, for example Escape@60";
+                        return null;
+                    }
+
+                    options = options with { Presses = [.. options.Presses, (key, pressFrame)] };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using BatteryBistro.Engine.Audio;
 using BatteryBistro.Engine.Diagnostics;
 using Raylib_cs;
@@ -31,7 +33,11 @@ internal sealed class RaylibAudio : IAudioDevice
     /// <summary>Opens the sound device; false (and one log line) when the machine has none.</summary>
     public bool Open()
     {
+        QuietSoundLibrary();
+        // Raylib's own warning says the same as the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
@@ -41,6 +47,35 @@ internal sealed class RaylibAudio : IAudioDevice
 
         Raylib.SetMasterVolume(_master);
         return true;
+    }
+
+    /// <summary>
+    /// Linux's sound library prints a screenful of lines when it finds no sound card; the one line of our own log
+    /// says it better, so its messages are dropped. Machines without the library skip this.
+    /// </summary>
+    private static unsafe void QuietSoundLibrary()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            SetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&Ignore);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No such library: nothing to quieten.
+        }
+    }
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static extern int SetErrorHandler(IntPtr handler);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Ignore(IntPtr file, int line, IntPtr function, int error, IntPtr format)
+    {
     }
 
     public unsafe void Load(string name, short[] samples, int sampleRate)
