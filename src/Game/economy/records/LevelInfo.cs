@@ -19,7 +19,7 @@ public class LevelInfo : LogClass
         MaxLevel = maxLevel;
         CostType = costType;
         getLevelCostFun = costFun;
-        levelData = new SaveIntData(key, defaultLevel);
+        levelData = new SaveIntData(key, defaultLevel) { Urgent = true };
     }
 
     public int MaxLevel { get; }

@@ -11,7 +11,7 @@ public class UnlockInfo : LogClass
     public UnlockInfo(string key, Func<double> costFun)
     {
         getUnlockCostFun = costFun;
-        unlockData = new SaveBoolData(key, false);
+        unlockData = new SaveBoolData(key, false) { Urgent = true };
     }
 
     public bool IsUnlock => unlockData.Data;

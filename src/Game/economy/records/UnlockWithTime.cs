@@ -25,8 +25,8 @@ public sealed class UnlockWithTime : UnlockInfo
     {
         UnlockAllSec = unlockTime;
         this.unlockAction = unlockAction;
-        unlockProgressData = new SaveEnumData<UnlockProgressType>(key + "_UnlockProgress", UnlockProgressType.Lock);
-        endUnlockTime = new SaveLongData(key + "_endUnlockTime", 0);
+        unlockProgressData = new SaveEnumData<UnlockProgressType>(key + "_UnlockProgress", UnlockProgressType.Lock) { Urgent = true };
+        endUnlockTime = new SaveLongData(key + "_endUnlockTime", 0) { Urgent = true };
     }
 
     public UnlockProgressType UnlockProgress => unlockProgressData.Data;
