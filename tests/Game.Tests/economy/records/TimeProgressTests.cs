@@ -4,12 +4,13 @@ using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.Tests.core;
 using BatteryBistro.Game.Tests.economy;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.economy.records;
 
 public sealed class TimeProgressTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public void Dispose() => game.Dispose();
 
