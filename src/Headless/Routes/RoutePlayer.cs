@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Diagnostics;
 using BatteryBistro.Engine.Navigation;
 
 namespace BatteryBistro.Headless.Routes;
@@ -66,7 +67,7 @@ public sealed class RoutePlayer
             world.Steer(Vector2.Zero);
             if (!world.TryMeasure(command.Target, out double value))
             {
-                Fail($"route line {command.Line}: nothing called '{command.Target}' to wait for");
+                Fail($"route line {command.Line}: nothing called '{LogText.Echo(command.Target)}' to wait for");
             }
             else if (value >= command.Amount)
             {
@@ -74,7 +75,7 @@ public sealed class RoutePlayer
             }
             else if (commandTime > command.Seconds)
             {
-                Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{command}' still at {value} after {command.Seconds} s"));
+                Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{LogText.Echo(command.ToString())}' still at {value} after {command.Seconds} s"));
             }
 
             return;
@@ -106,7 +107,7 @@ public sealed class RoutePlayer
 
         if (commandTime > WalkTimeout)
         {
-            Fail($"route line {command.Line}: '{command}' did not arrive within {WalkTimeout} s");
+            Fail($"route line {command.Line}: '{LogText.Echo(command.ToString())}' did not arrive within {WalkTimeout} s");
             return;
         }
 
@@ -141,7 +142,7 @@ public sealed class RoutePlayer
             case RouteCommandKind.WalkToObject:
                 if (!world.TryFindObject(command.Target, out var target))
                 {
-                    Fail($"route line {command.Line}: no object named '{command.Target}' in the scene");
+                    Fail($"route line {command.Line}: no object named '{LogText.Echo(command.Target)}' in the scene");
                     return false;
                 }
 
