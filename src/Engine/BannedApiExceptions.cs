@@ -12,5 +12,5 @@ using System.Diagnostics.CodeAnalysis;
 
 // A store that cannot be read is set aside under a name with the time, before any runtime or frame exists.
 [assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
-    Target = "~M:BatteryBistro.Engine.Storage.PreferencesStore.Open(System.String)~BatteryBistro.Engine.Storage.PreferencesStore",
+    Target = "~M:BatteryBistro.Engine.Storage.PreferencesStore.Open(System.String,System.TimeProvider)~BatteryBistro.Engine.Storage.PreferencesStore",
     Justification = "The set-aside name of an unreadable store carries the time it was set aside")]
