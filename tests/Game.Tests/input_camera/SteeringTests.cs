@@ -90,6 +90,24 @@ public sealed class SteeringTests : HeadlessScenario
     }
 
     [Fact]
+    public void AnOpenPanelTakesTheKeysStopsTheWalkOnceAndGivesThemBackWhenItCloses()
+    {
+        var steering = new KeyboardSteering();
+        var control = ClientControlManager.Instance;
+        Runtime.Input.SetKey(Key.Up, true);
+        steering.Tick(Runtime.Input, 0f, false, false);
+        Assert.Equal(new Vector2(0, 1), control.PlayerInput);
+
+        // The arrow still held now moves the panel's focus: the chef stops instead of walking on.
+        steering.Tick(Runtime.Input, 0f, false, false, keysTaken: true);
+        Assert.Equal(Vector2.Zero, control.PlayerInput);
+        Assert.False(steering.IsSteering);
+
+        steering.Tick(Runtime.Input, 0f, false, false, keysTaken: false);
+        Assert.Equal(new Vector2(0, 1), control.PlayerInput);
+    }
+
+    [Fact]
     public void KeysAreIgnoredWhileTheCameraFliesAndResumeAfterwards()
     {
         var steering = new KeyboardSteering();
