@@ -1,11 +1,12 @@
 using BatteryBistro.Engine.Storage;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core;
 
 public sealed class GameSettingsTests : IDisposable
 {
-    private readonly GameTestHost _game = new();
+    private readonly GameScenario _game = new();
 
     public void Dispose() => _game.Dispose();
 

@@ -1,12 +1,13 @@
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.Tests.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.economy;
 
 public sealed class WorldGoldManagerTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
     private readonly List<string> heard = new();
     private readonly List<string> messages = new();
 

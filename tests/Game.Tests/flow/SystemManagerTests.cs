@@ -3,10 +3,11 @@ using BatteryBistro.Game.core;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.flow;
 
-public sealed class SystemManagerTests : GameFixture
+public sealed class SystemManagerTests : GameScenario
 {
     private sealed class CountingDevice : IHapticDevice
     {
@@ -17,7 +18,7 @@ public sealed class SystemManagerTests : GameFixture
 
     private readonly CountingDevice _device = new();
 
-    public SystemManagerTests() : base(boot: false) => Haptics.Init(_device);
+    public SystemManagerTests() => Haptics.Init(_device);
 
     [Fact]
     public void Vibration_defaults_to_on_and_turning_it_off_silences_every_haptic()

@@ -5,7 +5,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.input_camera;
 
-public sealed class CameraFollowComponentTests : HeadlessScenario
+public sealed class CameraFollowComponentTests : GameScenario
 {
     private readonly CameraFollowComponent _camera;
     private readonly Transform _player;

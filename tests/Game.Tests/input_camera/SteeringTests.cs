@@ -5,7 +5,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.input_camera;
 
-public sealed class SteeringTests : HeadlessScenario
+public sealed class SteeringTests : GameScenario
 {
     public static TheoryData<float, float, float, float, float> GroundCases => new()
     {

@@ -6,7 +6,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class FoodAndBoxTests : HeadlessScenario
+public sealed class FoodAndBoxTests : GameScenario
 {
     private const float Dt = 1f / 64f;
     private static readonly Material Full = new("full", Color.White);

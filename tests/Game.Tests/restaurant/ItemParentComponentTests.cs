@@ -5,7 +5,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class ItemParentComponentTests : HeadlessScenario
+public sealed class ItemParentComponentTests : GameScenario
 {
     private static Vector3 Column(int i) => new(0, 0.28f * i, 0);
 

@@ -4,14 +4,20 @@ using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.sound;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.ui;
 
-public sealed class SettingsFormTests : UiScenario
+public sealed class SettingsFormTests : GameScenario
 {
-    private FormKeys Keys => Forms.GetComponent<FormKeys>()!;
+    public SettingsFormTests()
+        : base(ScenarioStart.Interface)
+    {
+    }
 
-    private string[] Panels() => Forms.ShowUIList.Where(c => c.baseUI!.isShowBg).Select(c => c.baseUI!.GetType().Name).ToArray();
+    private FormKeys Keys => UI.Instance.GetComponent<FormKeys>()!;
+
+    private string[] Panels() => UI.Instance.ShowUIList.Where(c => c.baseUI!.isShowBg).Select(c => c.baseUI!.GetType().Name).ToArray();
 
     public static TheoryData<string[], Key, string, string[]> BackCases() => new()
     {
@@ -35,7 +41,7 @@ public sealed class SettingsFormTests : UiScenario
             Show(form);
         }
 
-        Step();
+        StepFrames();
         Press(key);
         StepSeconds(0.5); // the close effect
         Assert.Equal(action, Keys.LastAction);
@@ -46,9 +52,9 @@ public sealed class SettingsFormTests : UiScenario
     public void The_gear_of_the_main_screen_opens_the_settings()
     {
         Show("UIMain");
-        Step(2);
-        Click(CentreOf(Forms.GetForm<UIMain>(false)!, "btnSettings"));
-        Assert.NotNull(Forms.GetShowForm<UISettings>());
+        StepFrames(2);
+        Click(CentreOf(UI.Instance.GetForm<UIMain>(false)!, "btnSettings"));
+        Assert.NotNull(UI.Instance.GetShowForm<UISettings>());
     }
 
     public static TheoryData<string, string, string> Presses() => new()
@@ -93,9 +99,9 @@ public sealed class SettingsFormTests : UiScenario
     public void The_interface_scale_changes_the_main_screens_canvas(int percent, double scale)
     {
         Show("UIMain");
-        Step();
+        StepFrames();
         GameSettings.Instance.SetInterfaceScale(percent);
-        var canvas = Forms.GetForm<UIMain>(false)!.uiCanvas!.GetComponent<Canvas>()!;
+        var canvas = UI.Instance.GetForm<UIMain>(false)!.uiCanvas!.GetComponent<Canvas>()!;
         Assert.Equal(scale, canvas.ScaleFactor, 3);
         Assert.Equal(UI.UIWIDTH / scale, canvas.CanvasSize.X, 1);
     }
@@ -115,14 +121,14 @@ public sealed class SettingsFormTests : UiScenario
     {
         GameSettings.Instance.SetInterfaceScale(150);
         Show("UIMain");
-        Assert.Equal(1.5, Forms.GetForm<UIMain>(false)!.uiCanvas!.GetComponent<Canvas>()!.ScaleFactor, 3);
+        Assert.Equal(1.5, UI.Instance.GetForm<UIMain>(false)!.uiCanvas!.GetComponent<Canvas>()!.ScaleFactor, 3);
     }
 
     private UISettings OpenSettings()
     {
-        Forms.ShowForm<UISettings>();
+        UI.Instance.ShowForm<UISettings>();
         StepSeconds(0.5); // the open effect
-        return Forms.GetShowForm<UISettings>()!;
+        return UI.Instance.GetShowForm<UISettings>()!;
     }
 
     private void Show(string form)
@@ -130,16 +136,16 @@ public sealed class SettingsFormTests : UiScenario
         switch (form)
         {
             case "UIMain":
-                Forms.ShowForm<UIMain>();
+                UI.Instance.ShowForm<UIMain>();
                 break;
             case "UISettings":
-                Forms.ShowForm<UISettings>();
+                UI.Instance.ShowForm<UISettings>();
                 break;
             case "UIStaff":
-                Forms.ShowForm<UIStaff>();
+                UI.Instance.ShowForm<UIStaff>();
                 break;
             case "UIPlayer":
-                Forms.ShowForm<UIPlayer>();
+                UI.Instance.ShowForm<UIPlayer>();
                 break;
         }
     }
@@ -148,9 +154,9 @@ public sealed class SettingsFormTests : UiScenario
     {
         Runtime.Input.BeginFrame();
         Runtime.Input.SetKey(key, true);
-        Step();
+        StepFrames();
         Runtime.Input.BeginFrame();
         Runtime.Input.SetKey(key, false);
-        Step();
+        StepFrames();
     }
 }

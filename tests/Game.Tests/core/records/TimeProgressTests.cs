@@ -3,12 +3,13 @@ using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.Tests.economy;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.records;
 
 public sealed class TimeProgressTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public void Dispose() => game.Dispose();
 

@@ -1,11 +1,12 @@
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.records;
 
 public sealed class UnlockWithTimeTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
     private int completed;
 
     public UnlockWithTimeTests()

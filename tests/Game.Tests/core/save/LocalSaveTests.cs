@@ -1,13 +1,14 @@
 using BatteryBistro.Engine.Storage;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.Tests.Support;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.Tests.core.save;
 
 public sealed class LocalSaveTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -57,7 +58,7 @@ public sealed class LocalSaveTests : IDisposable
     {
         new SaveDoubleData("gold", 0).SetValue(1234.5);
         new SaveBoolData("firstGame", true).SetValue(false);
-        new SaveLongData("time", 0).SetValue(GameTestHost.Start.Ticks);
+        new SaveLongData("time", 0).SetValue(GameScenario.WallClockStart.Ticks);
         LocalSave.Instance.OnUpdate(0f);
         new SaveIntData("late", 0).SetValue(3); // changed after the last flush: the exit still writes it
 
@@ -65,7 +66,7 @@ public sealed class LocalSaveTests : IDisposable
 
         Assert.Equal(1234.5, new SaveDoubleData("gold", 0).Data);
         Assert.False(new SaveBoolData("firstGame", true).Data);
-        Assert.Equal(GameTestHost.Start.Ticks, new SaveLongData("time", 0).Data);
+        Assert.Equal(GameScenario.WallClockStart.Ticks, new SaveLongData("time", 0).Data);
         Assert.Equal(3, new SaveIntData("late", 0).Data);
         Assert.Equal(4, LocalSave.Instance.Values.Count); // the new run knows only its own values
     }

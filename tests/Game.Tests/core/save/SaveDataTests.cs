@@ -1,11 +1,12 @@
 using BatteryBistro.Engine.Storage;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.save;
 
 public sealed class SaveDataTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public void Dispose() => game.Dispose();
 
