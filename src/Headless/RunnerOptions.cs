@@ -3,7 +3,7 @@ using System.Globalization;
 namespace BatteryBistro.Headless;
 
 /// <summary>
-/// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening,
+/// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell,
 /// --seed N, --timing.
 /// </summary>
 public sealed record RunnerOptions
@@ -21,7 +21,7 @@ public sealed record RunnerOptions
     public string? DataDirectory { get; init; }
     public string? AssetsDirectory { get; init; }
 
-    /// <summary>A route file to play (or "opening" for the built-in one); the run then lasts as long as the route.</summary>
+    /// <summary>A route file to play (or "opening" or "tutorial-box-sell" for a built-in one); the run then lasts as long as the route.</summary>
     public string? Route { get; init; }
 
     /// <summary>The seed of the game's randomness; the same seed replays the same run.</summary>
@@ -44,8 +44,11 @@ public sealed record RunnerOptions
           --json               print the report as one JSON object
           --data-dir DIR       keep the save and the log in DIR (default: $BISTRO_DATA_DIR, else the user's data folder)
           --assets DIR         read the game's assets from DIR (default: next to the program)
-          --route FILE|opening play a route (one command a line: walk NAME, walkto X Z, stand SECONDS);
-                               "opening" is the built-in one; the run then lasts as long as the route
+          --route FILE|opening|tutorial-box-sell
+                               play a route (one command a line: walk NAME, visit NAME, walkto X Z,
+                               stand SECONDS, wait MEASURE VALUE [max S], until MEASURE VALUE [max S] ... loop,
+                               hire); "opening" and "tutorial-box-sell" (a new game through the tutorial up to
+                               the drive-through window) are built in; the run then lasts as long as the route
           --seed N             seed the game's randomness: the same seed replays the same run
           --timing             also report the time and the bytes allocated per frame of play
           --help               print this and exit
@@ -123,7 +126,7 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening, --seed N, --timing, --help)";
+                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell, --seed N, --timing, --help)";
                     return null;
             }
         }

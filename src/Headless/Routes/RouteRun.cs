@@ -6,6 +6,9 @@ namespace BatteryBistro.Headless.Routes;
 /// <summary>The runner's scripted mode: boot to play, then steer the player through a route frame by frame.</summary>
 public static class RouteRun
 {
+    /// <summary>The built-in route that plays the tutorial up to the drive-through window.</summary>
+    public const string TutorialBoxSellName = "tutorial-box-sell";
+
     /// <summary>Frames allowed for the boot to reach play.</summary>
     public const int BootFrames = 600;
 
@@ -18,6 +21,11 @@ public static class RouteRun
         if (route == "opening")
         {
             return RouteScript.Parse(RouteScript.Opening, out error);
+        }
+
+        if (route == TutorialBoxSellName)
+        {
+            return RouteScript.Parse(RouteScript.TutorialBoxSell, out error);
         }
 
         if (!File.Exists(route))

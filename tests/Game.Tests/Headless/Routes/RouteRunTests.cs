@@ -34,6 +34,35 @@ public sealed class RouteRunTests : IDisposable
         Assert.Contains(root.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() == "DoorInfo" && s.GetProperty("unlocked").GetBoolean());
     }
 
+    [Fact]
+    public void TheTutorialRouteServesCustomersHiresStaffAndTheRestaurantThenRunsAlone()
+    {
+        string data = Path.Combine(folder, "data");
+        var (code, output, errors) = Run("--route", "tutorial-box-sell", "--json", "--data-dir", data);
+
+        Assert.True(code == 0, errors);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal("CreateBoxSell", root.GetProperty("tutorialStep").GetString());
+        Assert.True(root.GetProperty("customersServed").GetInt32() > 0);
+        var staff = root.GetProperty("staff").EnumerateArray().ToList();
+        Assert.Contains(staff, s => !s.GetProperty("fixed").GetBoolean()); // the roaming staff member hired at the HR office
+        Assert.Contains(staff, s => s.GetProperty("fixed").GetBoolean() && s.GetProperty("task").GetString() == "SellFood"); // the cashier
+        Assert.All(staff, s => Assert.False(string.IsNullOrEmpty(s.GetProperty("progress").GetString())));
+
+        // Ten minutes more with nobody steering: the staff and the customers keep the restaurant earning.
+        var (afterCode, after, afterErrors) = Run("--frames", "36000", "--json", "--data-dir", data);
+
+        Assert.True(afterCode == 0, afterErrors);
+        using var later = JsonDocument.Parse(after);
+        var next = later.RootElement;
+        Assert.True(next.GetProperty("customersServed").GetInt32() > 0);
+        Assert.True(
+            next.GetProperty("moneyOnPiles").GetDouble() > root.GetProperty("moneyOnPiles").GetDouble(),
+            $"money on the piles went from {root.GetProperty("moneyOnPiles")} to {next.GetProperty("moneyOnPiles")}");
+        Assert.Equal(next.GetProperty("gold").GetDouble(), root.GetProperty("gold").GetDouble()); // only the player picks money up
+    }
+
     [Theory]
     [InlineData("walk Door/MoneyPile\nstand 2\nfly 3\n", "route line 3: unknown command 'fly'")]
     [InlineData("stand two\n", "route line 1: bad number in 'stand two'")]
