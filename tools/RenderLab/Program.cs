@@ -16,6 +16,6 @@ Console.Error.WriteLine("""
     usage: RenderLab MODE [OPTIONS]
       --render-bench [--seconds N] [--no-projector] [--real]   time the restaurant against bare draw loops
       --render-shot PATH [--small] [--real] [--scene PATH] [--render-scale S]   save a picture of a scene
-      --ui-preview [--size WxH] [--out FOLDER] [--step GuideType] [--gold N] [--diamond N] [--hold SECONDS]
+      --ui-preview [--size WxH] [--out FOLDER] [--step GuideType] [--gold N] [--diamond N] [--hold SECONDS] [--popup staff|player|support]
     """);
 return 2;

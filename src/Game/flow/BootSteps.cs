@@ -54,7 +54,20 @@ internal static class BootSteps
     }
 
     /// <summary>LoadBattle: the play forms, created but not shown.</summary>
-    public static void CreateBattleForms() => ui.UIFlow.CreateBattleForms();
+    public static void CreateBattleForms()
+    {
+        ui.UIFlow.CreateBattleForms();
+        var levels = new UpgradeLevels(WorldManager.Instance.CurrentWorldInfo);
+        if (ui.UI.Instance.GetForm<ui.UIStaff>(true) is { } staff)
+        {
+            staff.Levels = levels;
+        }
+
+        if (ui.UI.Instance.GetForm<ui.UIPlayer>(true) is { } player)
+        {
+            player.Levels = levels;
+        }
+    }
 
     /// <summary>LoadBattle: binds the scene to the world.</summary>
     public static void BindWorld() => WorldManager.Instance.LoadComponent();
