@@ -12,11 +12,11 @@ namespace BatteryBistro.Game.Tests.Support;
 /// </summary>
 public sealed class RestaurantGame : IDisposable
 {
-    public RestaurantGame() => Opening = new OpeningGame();
+    public RestaurantGame() => Scenario = new GameScenario(ScenarioStart.Battle);
 
-    public OpeningGame Opening { get; }
+    public GameScenario Scenario { get; }
 
-    public WorldInfo World => Opening.World;
+    public WorldInfo World => Scenario.World;
 
     public ProduceFoodComponent Kitchen => World.ProduceFoodsList[0].component!;
 
@@ -26,7 +26,7 @@ public sealed class RestaurantGame : IDisposable
 
     public GuideType Step => WorldManager.Instance.CurrentGuideType;
 
-    public void Dispose() => Opening.Dispose();
+    public void Dispose() => Scenario.Dispose();
 
     /// <summary>Opens a station as its last coin landing opens it.</summary>
     public void Build<T>(BaseBuildingsComponent<T> station) where T : BaseBuildings
@@ -37,13 +37,13 @@ public sealed class RestaurantGame : IDisposable
 
     public void SetStep(GuideType step) => WorldManager.Instance.GuideManager.SetGuide(step);
 
-    public void StepSeconds(double seconds) => Opening.Game.Host.StepSeconds(seconds);
+    public void StepSeconds(double seconds) => Scenario.Host.StepSeconds(seconds);
 
-    public void StepFrame() => Opening.Game.Host.StepFrame();
+    public void StepFrame() => Scenario.Host.StepFrame();
 
-    public IEnumerable<string> Errors => Opening.Game.Log.Errors;
+    public IEnumerable<string> Errors => Scenario.Errors;
 
-    public IEnumerable<string> Warnings => Opening.Game.Log.Warnings;
+    public IEnumerable<string> Warnings => Scenario.Warnings;
 }
 
 /// <summary>A carried stack for tests: any number of items of one kind, laid out in a column.</summary>
