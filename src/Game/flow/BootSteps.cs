@@ -76,6 +76,10 @@ internal static class BootSteps
     public static void EnterBattle()
     {
         ui.UIFlow.EnterBattle();
+        if (UI.Instance.GetShowForm<UIMain>() is { } main)
+        {
+            main.Guide = WorldManager.Instance.GuideManager;
+        }
 
         // The keys and gamepad steer from the root beside its touch input. Timed interstitials count only once
         // the tutorial is over.

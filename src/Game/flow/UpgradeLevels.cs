@@ -1,4 +1,5 @@
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.economy;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.ui;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Routines;
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.characters;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.input_camera;
@@ -39,7 +38,7 @@ public sealed class CameraFollowComponent : Component
     /// <summary>Follows the scene's player character and jumps to its follow position.</summary>
     public void Init()
     {
-        var player = EngineRuntime.Current.Scene.FindObjectOfType<ClientCharacterComponent>()?.Transform;
+        var player = EngineRuntime.Current.Scene.FindObjectOfType<CameraPlayerInterface>()?.Transform;
         if (player == null)
         {
             LogClass.ErrLog("no player character to follow", nameof(CameraFollowComponent), Name);

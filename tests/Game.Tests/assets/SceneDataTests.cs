@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.characters;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.restaurant;

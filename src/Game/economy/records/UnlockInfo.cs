@@ -1,6 +1,6 @@
-using BatteryBistro.Game.economy;
+using BatteryBistro.Game.core;
 
-namespace BatteryBistro.Game.core;
+namespace BatteryBistro.Game.economy;
 
 /// <summary>A persisted "built" flag with a gold price.</summary>
 public class UnlockInfo : LogClass

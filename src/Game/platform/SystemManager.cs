@@ -1,7 +1,6 @@
 using BatteryBistro.Game.core;
-using BatteryBistro.Game.platform;
 
-namespace BatteryBistro.Game.flow;
+namespace BatteryBistro.Game.platform;
 
 /// <summary>
 /// The sound and vibration settings (kept with the other settings in <see cref="GameSettings"/> under the keys

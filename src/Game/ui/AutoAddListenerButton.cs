@@ -1,7 +1,8 @@
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.flow;
+using BatteryBistro.Game.core;
+using BatteryBistro.Game.platform;
 
-namespace BatteryBistro.Game.core;
+namespace BatteryBistro.Game.ui;
 
 /// <summary>Placed next to a button: plays the selection haptic on its clicks when <see cref="isNeedVibration"/> is set.</summary>
 public sealed class AutoAddListenerButton : Component

@@ -1,7 +1,7 @@
-using BatteryBistro.Game.characters;
+using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
 
-namespace BatteryBistro.Game.restaurant;
+namespace BatteryBistro.Game.characters;
 
 /// <summary>
 /// The HR office, over the staff record: walking in opens the staff panel. It appears once the second dining

@@ -2,10 +2,11 @@ using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.Tests.core;
 using BatteryBistro.Game.Tests.economy;
 using BatteryBistro.Game.Tests.Support;
 
-namespace BatteryBistro.Game.Tests.core.records;
+namespace BatteryBistro.Game.Tests.economy.records;
 
 public sealed class TimeProgressTests : IDisposable
 {

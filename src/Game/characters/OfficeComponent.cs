@@ -1,7 +1,7 @@
-using BatteryBistro.Game.characters;
+using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
 
-namespace BatteryBistro.Game.restaurant;
+namespace BatteryBistro.Game.characters;
 
 /// <summary>
 /// The upgrade office, over the player's record: walking in opens the player upgrade panel. It appears once the

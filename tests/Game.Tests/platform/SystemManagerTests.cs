@@ -1,11 +1,10 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
 using BatteryBistro.Game.ui;
 using BatteryBistro.Game.Tests.Support;
 
-namespace BatteryBistro.Game.Tests.flow;
+namespace BatteryBistro.Game.Tests.platform;
 
 public sealed class SystemManagerTests : GameScenario
 {

@@ -1,9 +1,9 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Engine.UI;
-using BatteryBistro.Game.economy;
+using BatteryBistro.Game.core;
 
-namespace BatteryBistro.Game.core;
+namespace BatteryBistro.Game.economy;
 
 /// <summary>
 /// The on-screen countdown of the three buffs: each group is shown exactly while its buff runs, with the time

@@ -1,6 +1,6 @@
-using BatteryBistro.Game.economy;
+using BatteryBistro.Game.core;
 
-namespace BatteryBistro.Game.core;
+namespace BatteryBistro.Game.economy;
 
 /// <summary>A persisted level with a maximum and a price for the next level, paid in one currency.</summary>
 public class LevelInfo : LogClass

@@ -2,7 +2,7 @@ using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.Tests.Support;
 
-namespace BatteryBistro.Game.Tests.core.records;
+namespace BatteryBistro.Game.Tests.economy.records;
 
 public sealed class UnlockWithTimeTests : IDisposable
 {

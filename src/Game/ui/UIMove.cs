@@ -3,9 +3,9 @@ using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
-using BatteryBistro.Game.ui;
+using BatteryBistro.Game.input_camera;
 
-namespace BatteryBistro.Game.input_camera;
+namespace BatteryBistro.Game.ui;
 
 /// <summary>
 /// The floating joystick: a press that begins outside the interface opens the base under the pointer, dragging

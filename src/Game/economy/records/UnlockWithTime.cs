@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Timing;
+using BatteryBistro.Game.core;
 
-namespace BatteryBistro.Game.core;
+namespace BatteryBistro.Game.economy;
 
 public enum UnlockProgressType
 {
