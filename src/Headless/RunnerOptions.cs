@@ -1,15 +1,19 @@
 using System.Globalization;
+using BatteryBistro.Engine.Diagnostics;
 
 namespace BatteryBistro.Headless;
 
 /// <summary>
 /// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell,
-/// --seed N, --timing.
+/// --seed N, --timing, --realtime, --progress, --help.
 /// </summary>
 public sealed record RunnerOptions
 {
     /// <summary>Frames run when no route is given and --frames is not.</summary>
     public const int DefaultFrames = 120;
+
+    /// <summary>The most frames one run takes, its route included: an hour of play, about ten seconds of running.</summary>
+    public const int MaxFrames = 60 * 60 * 60;
 
     /// <summary>
     /// The frames asked for with --frames, or null. Without a route they are the whole run; after a route they are
@@ -33,6 +37,12 @@ public sealed record RunnerOptions
     /// <summary>Frames to run after the boot or route: the --frames value, else 120 without a route and 0 after one.</summary>
     public int FramesAfterRoute => Frames ?? (Route == null ? DefaultFrames : 0);
 
+    /// <summary>When true, frames are paced to the wall clock (60 a second), as a player's game runs.</summary>
+    public bool RealTime { get; init; }
+
+    /// <summary>When true, each route line is printed as it begins, with its frame.</summary>
+    public bool Progress { get; init; }
+
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
 
@@ -40,7 +50,8 @@ public sealed record RunnerOptions
         Usage: BatteryBistro.Headless [options]
         Runs the game with no window and prints a report of its state.
 
-          --frames N           run N frames of 1/60 s (default 120); after a route, N more frames of play
+          --frames N           run N frames of 1/60 s (default 120); after a route, N more frames of play;
+                               at most 216000 (an hour of play); a route is cut, and fails, at as many
           --json               print the report as one JSON object
           --data-dir DIR       keep the save and the log in DIR (default: $BISTRO_DATA_DIR, else the user's data folder)
           --assets DIR         read the game's assets from DIR (default: next to the program)
@@ -51,6 +62,8 @@ public sealed record RunnerOptions
                                the drive-through window) are built in; the run then lasts as long as the route
           --seed N             seed the game's randomness: the same seed replays the same run
           --timing             also report the time and the bytes allocated per frame of play
+          --realtime           run at the speed of real time (60 frames a second) instead of as fast as possible
+          --progress           print each route line as it begins, with its frame
           --help               print this and exit
         """;
 
@@ -73,6 +86,12 @@ public sealed record RunnerOptions
                 case "--timing":
                     options = options with { Timing = true };
                     break;
+                case "--realtime":
+                    options = options with { RealTime = true };
+                    break;
+                case "--progress":
+                    options = options with { Progress = true };
+                    break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text, out error))
                     {
@@ -81,7 +100,19 @@ public sealed record RunnerOptions
 
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 0)
                     {
-                        error = $"--frames needs a whole number of frames, not '{text}'";
+                        if (text.Length > 0 && text.All(char.IsAsciiDigit))
+                        {
+                            error = $"--frames is at most {MaxFrames} (an hour of play), not {LogText.Echo(text)}";
+                            return null;
+                        }
+
+                        error = $"--frames needs a whole number of frames, not '{LogText.Echo(text)}'";
+                        return null;
+                    }
+
+                    if (frames > MaxFrames)
+                    {
+                        error = string.Create(CultureInfo.InvariantCulture, $"--frames is at most {MaxFrames} (an hour of play), not {frames}");
                         return null;
                     }
 
@@ -95,7 +126,7 @@ public sealed record RunnerOptions
 
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
-                        error = $"--seed needs a whole number, not '{seedText}'";
+                        error = $"--seed needs a whole number, not '{LogText.Echo(seedText)}'";
                         return null;
                     }
 
@@ -126,7 +157,7 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell, --seed N, --timing, --help)";
+                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell, --seed N, --timing, --realtime, --progress, --help)";
                     return null;
             }
         }

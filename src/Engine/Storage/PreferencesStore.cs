@@ -154,8 +154,13 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // One line per fault: the same failure again (every few seconds on a full disk) says nothing new.
+            if (LastSaveError != e.Message)
+            {
+                EngineLog.Error($"[PreferencesStore]:could not write {FilePath}: {e.Message}");
+            }
+
             LastSaveError = e.Message;
-            EngineLog.Error($"[PreferencesStore]:could not write {FilePath}: {e.Message}");
             return false;
         }
     }

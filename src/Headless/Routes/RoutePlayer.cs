@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Diagnostics;
 using BatteryBistro.Engine.Navigation;
 
 namespace BatteryBistro.Headless.Routes;
@@ -83,7 +84,7 @@ public sealed class RoutePlayer
             world.Steer(Vector2.Zero);
             if (!world.TryMeasure(command.Target, out double value))
             {
-                Fail($"route line {command.Line}: nothing called '{command.Target}' to wait for");
+                Fail($"route line {command.Line}: nothing called '{LogText.Echo(command.Target)}' to wait for");
             }
             else if (value >= command.Amount)
             {
@@ -91,7 +92,7 @@ public sealed class RoutePlayer
             }
             else if (commandTime > command.Seconds)
             {
-                Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{command}' still at {value} after {command.Seconds} s"));
+                Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{LogText.Echo(command.ToString())}' still at {value} after {command.Seconds} s"));
             }
 
             return;
@@ -125,7 +126,7 @@ public sealed class RoutePlayer
 
         if (commandTime > WalkTimeout)
         {
-            Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{command}' did not arrive within {WalkTimeout} s (stopped at {player.Value.X:0.##}, {player.Value.Z:0.##}; the goal is {goal.X:0.##}, {goal.Z:0.##})"));
+            Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{LogText.Echo(command.ToString())}' did not arrive within {WalkTimeout} s (stopped at {player.Value.X:0.##}, {player.Value.Z:0.##}; the goal is {goal.X:0.##}, {goal.Z:0.##})"));
             return;
         }
 
@@ -191,7 +192,7 @@ public sealed class RoutePlayer
             case RouteCommandKind.WalkToObject:
                 if (!world.TryFindObject(command.Target, out var target))
                 {
-                    Fail($"route line {command.Line}: no object named '{command.Target}' in the scene");
+                    Fail($"route line {command.Line}: no object named '{LogText.Echo(command.Target)}' in the scene");
                     return false;
                 }
 

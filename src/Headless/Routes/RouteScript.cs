@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using BatteryBistro.Engine.Diagnostics;
 
 namespace BatteryBistro.Headless.Routes;
 
@@ -84,7 +85,7 @@ public sealed partial class RouteScript
                     return new RouteCommand(RouteCommandKind.WalkToPoint, line, Point: new Vector2(x, z));
                 }
 
-                error = $"route line {line}: bad number in '{string.Join(' ', words)}'";
+                error = $"route line {line}: bad number in '{LogText.Echo(string.Join(' ', words))}'";
                 return null;
             case "stand" when words.Length == 2:
                 if (TryNumber(words[1], out float seconds) && seconds >= 0f)
@@ -92,7 +93,7 @@ public sealed partial class RouteScript
                     return new RouteCommand(RouteCommandKind.Stand, line, Seconds: seconds);
                 }
 
-                error = $"route line {line}: bad number in '{string.Join(' ', words)}'";
+                error = $"route line {line}: bad number in '{LogText.Echo(string.Join(' ', words))}'";
                 return null;
             case "wait" or "until" when words.Length == 3 || (words.Length == 5 && words[3] == "max"):
                 return ParseWait(words, line, out error);
@@ -104,7 +105,7 @@ public sealed partial class RouteScript
                 error = $"route line {line}: wrong number of values for '{words[0]}' ({Known})";
                 return null;
             default:
-                error = $"route line {line}: unknown command '{words[0]}' (known: {Known})";
+                error = $"route line {line}: unknown command '{LogText.Echo(words[0])}' (known: {Known})";
                 return null;
         }
     }
@@ -151,7 +152,7 @@ public sealed partial class RouteScript
         float seconds = DefaultWaitSeconds;
         if (words.Length == 5 && (!TryNumber(words[4], out seconds) || seconds <= 0f))
         {
-            error = $"route line {line}: bad number in '{string.Join(' ', words)}'";
+            error = $"route line {line}: bad number in '{LogText.Echo(string.Join(' ', words))}'";
             return null;
         }
 
@@ -160,7 +161,7 @@ public sealed partial class RouteScript
         {
             if (!Enum.TryParse(words[2], ignoreCase: false, out BatteryBistro.Game.tutorial.GuideType step) || !Enum.IsDefined(step) || int.TryParse(words[2], out _))
             {
-                error = $"route line {line}: unknown tutorial step '{words[2]}'";
+                error = $"route line {line}: unknown tutorial step '{LogText.Echo(words[2])}'";
                 return null;
             }
 
@@ -172,7 +173,7 @@ public sealed partial class RouteScript
         }
         else
         {
-            error = $"route line {line}: bad number in '{string.Join(' ', words)}'";
+            error = $"route line {line}: bad number in '{LogText.Echo(string.Join(' ', words))}'";
             return null;
         }
 

@@ -1,8 +1,8 @@
 using BatteryBistro.Engine.Diagnostics;
 
-namespace BatteryBistro.Engine.Tests.Diagnostics;
+namespace BatteryBistro.Engine.Tests.Logging;
 
-public sealed class EngineLogTests
+public sealed class LogFileTests
 {
     [Fact]
     public void A_log_file_that_cannot_be_written_never_stops_the_game()

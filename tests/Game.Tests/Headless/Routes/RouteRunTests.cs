@@ -87,4 +87,17 @@ public sealed class RouteRunTests : IDisposable
         Assert.NotEqual(0, code);
         Assert.Contains("does not exist", errors);
     }
+
+    [Fact]
+    public void ARouteLongerThanTheFrameCapIsCutWithAnErrorNotReportedAsDone()
+    {
+        using var host = Game.flow.GameBootstrap.StartHeadless(new Engine.Hosting.HostOptions { DataDirectory = folder, WriteLogFile = false });
+        var script = BatteryBistro.Headless.Routes.RouteScript.Parse("stand 1\nstand 100\n", out _)!;
+
+        int frames = BatteryBistro.Headless.Routes.RouteRun.Play(host, script, out string error, maxFrames: 1200);
+
+        Assert.Equal(-1, frames);
+        Assert.Contains("route line 2", error, StringComparison.Ordinal);
+        Assert.Contains("1200 frames", error, StringComparison.Ordinal);
+    }
 }

@@ -40,6 +40,29 @@ public sealed class RouteScriptTests
         Assert.StartsWith(expectedStart, error);
     }
 
+    public static TheoryData<string, string> OutsideText => new()
+    {
+        // a route's text, a part of the one error line it gives
+        { "fly" + new string('x', 10_000_000), "unknown command 'flyxxx" }, // a whole 10 MB line
+        { "stand " + new string('9', 5000) + "x", "bad number in 'stand 999" },
+        { "walkto 1 \u001b[31mred", "bad number in 'walkto 1 ?[31mred'" }, // a terminal's colour code
+        { "wait step \u0007\u0000bell", "unknown tutorial step '??bell'" },
+        { "\u202Ewalk A", "unknown command '?walk'" }, // a mark that turns the rest of the line around
+    };
+
+    [Theory]
+    [MemberData(nameof(OutsideText))]
+    public void AnErrorRepeatsAtMostEightyPrintableCharactersOfTheRoute(string text, string part)
+    {
+        Assert.Null(RouteScript.Parse(text, out string error));
+
+        Assert.Contains(part, error, StringComparison.Ordinal);
+        Assert.DoesNotContain(error, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+        int open = error.IndexOf('\'', StringComparison.Ordinal);
+        string quoted = error[(open + 1)..error.IndexOf('\'', open + 1)];
+        Assert.True(quoted.Length <= 80 + "...".Length, $"{quoted.Length} characters repeated");
+    }
+
     [Fact]
     public void WaitsAndHiresParse()
     {
