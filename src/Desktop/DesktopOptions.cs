@@ -26,6 +26,7 @@ public sealed record DesktopOptions
                                frames (default 4), as if pressed (may be given more than once; for tests)
           --fixed-step         advance the game by exactly 1/60 s each frame, whatever the real time
                                (repeatable runs, for tests and pictures)
+          --write-icon PATH    write the game's icon (a 256 x 256 PNG) to PATH and exit (needs no display)
           --help               print this and exit
 
         Keys: W A S D or arrows walk; Tab and arrows move the focus in a panel; Enter presses;
@@ -43,6 +44,9 @@ public sealed record DesktopOptions
 
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>--write-icon PATH: paint the icon into a file and exit.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>--fixed-step: every frame advances the game by 1/60 s.</summary>
     public bool FixedStep { get; init; }
@@ -136,6 +140,15 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { Presses = [.. options.Presses, (key, pressFrame, hold)] };
+                    break;
+                case "--write-icon":
+                    options = options with { IconPath = Next() };
+                    if (options.IconPath == null)
+                    {
+                        error = "--write-icon needs a file path";
+                        return null;
+                    }
+
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
