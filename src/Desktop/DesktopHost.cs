@@ -76,7 +76,7 @@ internal sealed class DesktopHost
                     settings.SetFullscreen(!settings.Fullscreen);
                 }
 
-                runtime.Step(Raylib.GetFrameTime());
+                runtime.Step(_options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 ApplyWindowSettings(settings);
                 view.Draw();
                 if (runtime.Input.GetKeyDown(Key.F12))
