@@ -21,40 +21,54 @@ internal sealed class DesktopHost
     private const string Title = "Battery Bistro";
 
     private readonly DesktopOptions _options;
+    private readonly StartupTimings _timings;
+    private readonly UI.UiPreload? _preload;
     private volatile bool _quitRequested;
     private ScreenRect _windowed;
     private bool _vsync;
 
-    public DesktopHost(DesktopOptions options) => _options = options;
+    public DesktopHost(DesktopOptions options, StartupTimings? timings = null, UI.UiPreload? preload = null)
+    {
+        _options = options;
+        _timings = timings ?? new StartupTimings();
+        _preload = preload;
+    }
 
     public int Run()
     {
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
 
+        _timings.Mark("main");
         var runtime = new EngineRuntime(new HostOptions { DataDirectory = _options.DataDirectory });
+        _timings.Mark("runtime");
         var settings = GameSettings.Instance;
         var size = _options.SizeGiven ? (_options.Width, _options.Height) : WindowState.LoadSize(runtime.Preferences) ?? (_options.Width, _options.Height);
         _vsync = settings.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (_vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(size.Item1, size.Item2, Title);
+        _timings.Mark("window opened");
         Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         PlaceWindow(runtime, size.Item1, size.Item2);
+        _timings.Mark("window placed");
 
         var audio = new RaylibAudio();
         audio.Open();
         runtime.Audio = audio;
         runtime.Rumble = new GamepadRumble();
         var script = new ScriptedKeys(_options.Presses);
+        _timings.Mark("audio");
 
         DesktopView? view = null;
         try
         {
-            view = new DesktopView(runtime);
+            view = new DesktopView(runtime, _preload);
+            _timings.Mark("drawing (shaders, fonts, pictures)");
             GameBootstrap.Build(runtime);
+            _timings.Mark("game built");
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_quitRequested)
             {
@@ -73,6 +87,7 @@ internal sealed class DesktopHost
                 runtime.Step(Raylib.GetFrameTime());
                 ApplyWindowSettings(settings);
                 view.Draw();
+                _timings.FramePresented(UiLoadingShown(), GameStateMgr.Instance.curState == GameState.Battle);
                 if (runtime.Input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(runtime, view);
@@ -202,6 +217,8 @@ internal sealed class DesktopHost
             Game.ui.UIFlow.ShowMessage(string.Format(CultureInfo.InvariantCulture, Words.Get("Message_Screenshot", "Screenshot saved: {0}"), name));
         }
     }
+
+    private static bool UiLoadingShown() => Game.ui.UI.HasInstance && Game.ui.UI.Instance.GetShowForm<Game.ui.UILoading>() != null;
 
     private void RequestQuit(PosixSignalContext context)
     {

@@ -24,6 +24,8 @@ public sealed record DesktopOptions
           --shot N:PATH        save a PNG of frame N to PATH (may be given more than once)
           --press KEY@N        hold a key (Escape, Enter, Tab, Up, F11, F12, ...) for a few frames
                                from frame N, as if pressed (may be given more than once; for tests)
+          --timings            print how long the start took (first frame, loading screen, first
+                               playable frame, from the process start) and the memory after 30 s
           --help               print this and exit
 
         Keys: W A S D or arrows walk; Tab and arrows move the focus in a panel; Enter presses;
@@ -38,6 +40,9 @@ public sealed record DesktopOptions
 
     /// <summary>True when the size was given on the command line (it then wins over the remembered one).</summary>
     public bool SizeGiven { get; init; }
+
+    /// <summary>--timings: print the start-up figures and the memory after 30 s.</summary>
+    public bool Timings { get; init; }
 
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
@@ -128,6 +133,9 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { Presses = [.. options.Presses, (key, pressFrame)] };
+                    break;
+                case "--timings":
+                    options = options with { Timings = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

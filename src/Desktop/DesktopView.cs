@@ -14,11 +14,11 @@ internal sealed class DesktopView
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new();
 
-    public DesktopView(EngineRuntime runtime)
+    public DesktopView(EngineRuntime runtime, UiPreload? preload = null)
     {
         _runtime = runtime;
         _scene.Initialize();
-        _ui.Initialize(runtime);
+        _ui.Initialize(runtime, preload);
     }
 
     public RenderStats Stats => _scene.Stats;
