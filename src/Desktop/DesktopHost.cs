@@ -46,7 +46,8 @@ internal sealed class DesktopHost
         var size = _options.SizeGiven ? (_options.Width, _options.Height) : WindowState.LoadSize(runtime.Preferences) ?? (_options.Width, _options.Height);
         _vsync = settings.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (_vsync ? ConfigFlags.VSyncHint : 0));
+        // No multisampling: under software GL it took half the frame and 14 MB, and screenshots never showed it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(size.Item1, size.Item2, Title);
         _timings.Mark("window opened");
         Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
@@ -85,9 +86,17 @@ internal sealed class DesktopHost
                 }
 
                 runtime.Step(Raylib.GetFrameTime());
+                if (frame == 1)
+                {
+                    _timings.Mark("first update");
+                }
+
                 ApplyWindowSettings(settings);
-                view.Draw();
-                _timings.FramePresented(UiLoadingShown(), GameStateMgr.Instance.curState == GameState.Battle);
+                // The first frame shows the loading screen, which covers the world: the world's first drawing
+                // (merging and uploading the restaurant's meshes) waits for the next one, still under it.
+                bool loading = UiLoadingShown();
+                view.Draw(world: frame > 1 || !loading);
+                _timings.FramePresented(loading, GameStateMgr.Instance.curState == GameState.Battle);
                 if (runtime.Input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(runtime, view);
@@ -115,6 +124,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            _timings.ReportEnd();
             if (_windowed.Width > 0)
             {
                 WindowState.Save(runtime.Preferences, _windowed);

@@ -17,6 +17,8 @@ internal sealed class StartupTimings
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private readonly double _processAge;
     private readonly List<(string Step, double At)> _steps = new();
+    private readonly List<double> _intervals = new();
+    private double _lastFrameAt;
     private bool _memoryReported;
 
     public StartupTimings() => _processAge = ProcessAgeSeconds();
@@ -49,9 +51,16 @@ internal sealed class StartupTimings
             Mark("first loading-screen frame");
         }
 
+        double now = Now;
+        if (FirstPlayableFrame != null)
+        {
+            _intervals.Add((now - _lastFrameAt) * 1000.0);
+        }
+
+        _lastFrameAt = now;
         if (playable && FirstPlayableFrame == null)
         {
-            FirstPlayableFrame = Now;
+            FirstPlayableFrame = now;
             Mark("first playable frame");
             Report();
         }
@@ -59,7 +68,8 @@ internal sealed class StartupTimings
         if (Enabled && !_memoryReported && Now >= MemoryAfterSeconds)
         {
             _memoryReported = true;
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"timings: resident memory after {Now:0.0} s: {ResidentMegabytes():0} MB (peak {PeakResidentMegabytes():0} MB), managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"timings: {DescribeFrames()}; resident memory after {Now:0.0} s: {ResidentMegabytes():0} MB (peak {PeakResidentMegabytes():0} MB; anonymous {StatusKilobytes("RssAnon:") / 1024.0:0}, files {StatusKilobytes("RssFile:") / 1024.0:0}, shared {StatusKilobytes("RssShmem:") / 1024.0:0}); managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB live, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB committed"));
         }
     }
 
@@ -79,6 +89,33 @@ internal sealed class StartupTimings
         return text.ToString();
 
         string Seconds(double? at) => at is { } s ? string.Create(c, $"{s:0.000} s") : "not reached";
+    }
+
+    /// <summary>The time between presented frames since the game became playable: median, 99th percentile and worst.</summary>
+    public string DescribeFrames()
+    {
+        if (_intervals.Count == 0)
+        {
+            return "no frames after the first playable one";
+        }
+
+        var sorted = _intervals.ToArray();
+        Array.Sort(sorted);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{sorted.Length} frames since the first playable one, between frames median {Percentile(sorted, 0.5):0.0} ms, 99th percentile {Percentile(sorted, 0.99):0.0} ms, worst {sorted[^1]:0.0} ms");
+    }
+
+    /// <summary>The smallest value that at least <paramref name="share"/> of the sorted values do not exceed.</summary>
+    public static double Percentile(double[] sorted, double share) =>
+        sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    /// <summary>At the end of the run: the frame times of the whole run.</summary>
+    public void ReportEnd()
+    {
+        if (Enabled)
+        {
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"timings: at exit after {Now:0.0} s: {DescribeFrames()}; resident {ResidentMegabytes():0} MB"));
+        }
     }
 
     private void Report()
