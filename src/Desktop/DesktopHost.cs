@@ -85,7 +85,7 @@ internal sealed class DesktopHost
                     settings.SetFullscreen(!settings.Fullscreen);
                 }
 
-                runtime.Step(Raylib.GetFrameTime());
+                runtime.Step(_options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 if (frame == 1)
                 {
                     _timings.Mark("first update");

@@ -139,3 +139,9 @@ public sealed class TestCustomerSource : CustomerSourceInterface
         return customer;
     }
 }
+
+/// <summary>Shortcuts on the game of the current test.</summary>
+public static class RestaurantGameExtensions
+{
+    public static GuideManager Tutorial(this RestaurantGame game) => WorldManager.Instance.GuideManager;
+}

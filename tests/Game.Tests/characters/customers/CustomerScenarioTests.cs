@@ -44,6 +44,41 @@ public sealed class CustomerScenarioTests : IDisposable
     });
 
     [Fact]
+    public void AWholeMealFromTheCounterToTheExitLeavesTheMoneyOnTheTablesPile()
+    {
+        OpenRestaurant();
+        var table = game.World.DinningTableList[0];
+        double tableMoney = 0;
+        double counterMoney = 0;
+        CustomerComponent[] diners = [];
+        game.Step("note the piles", () =>
+        {
+            tableMoney = table.MoneyCollectInfo.Gold;
+            counterMoney = game.World.CashierDeskList[0].MoneyCollectInfo.Gold;
+        });
+        game.StepUntil("two customers queue", () => Queue.Count >= 2, 60 * 10);
+        game.Step("the first two", () => diners = Queue.Take(2).Cast<CustomerComponent>().ToArray());
+        int ordered = diners.Sum(c => c.TakeFoodCount);
+        StockCounter(ordered);
+
+        game.StepUntil("the cashier serves both and both sit at the first table", () =>
+            diners.All(c => c.TaskType == CustomerTaskType.Eating) && table.component!.seatInfoList.All(s => s != null), 60 * 60);
+        game.Check("the counter's pile took the food price per battery", () =>
+            Math.Abs(game.World.CashierDeskList[0].MoneyCollectInfo.Gold - counterMoney - (ordered * game.World.GetFoodPrize())) < 1e-6);
+        game.Check("both sit on their own seats, facing the table", () =>
+            diners.Select(c => c.seatIndex).Distinct().Count() == 2
+            && diners.All(c => Vector3.Distance(c.Transform.Position, table.component!.SeatList[c.seatIndex].Position) < 0.01f));
+        game.StepUntil("the meal ends and both walk out", () => diners.All(c => c.TaskType == CustomerTaskType.Exit), 60 * (ordered + 10));
+
+        game.Check("the table's pile took the table price per battery eaten", () =>
+            Math.Abs(table.MoneyCollectInfo.Gold - tableMoney - (ordered * game.World.GetTableDinnerPrize())) < 1e-6);
+        game.Check("one rubbish per battery, and the seats are free", () =>
+            table.ItemPlaceInfo.ItemCount == ordered && table.component!.seatInfoList.All(s => s == null));
+        game.StepUntil("both reach the exit and go back to the pool", () => diners.All(c => !Customers.CustomerComponentList.Contains(c)), 60 * 60);
+        game.Check("their objects are idle in the pool", () => diners.All(c => !c.SceneObject.ActiveSelf && Customers.CustomerPool!.PoolList.Contains(c.SceneObject)));
+    }
+
+    [Fact]
     public void TheQueueKeepsOneUnitOfPathBetweenCustomersAndNobodyPasses()
     {
         OpenRestaurant();

@@ -75,6 +75,22 @@ public sealed class StationRegistryTests : IDisposable
     }
 
     [Fact]
+    public void AStationBoundAfterTheFirstFramesIsUpdatedFromTheNextOneAndAReplacedOneNoLonger()
+    {
+        var registry = ThreeKinds(null, out _, out _);
+        registry.Bind(PlaceType.Door, Marker("m0"), 0);
+        registry.OnUpdate();
+        calls.Clear();
+
+        registry.Bind(PlaceType.FoodCreate, Marker("m1"), 1);
+        registry.Bind(PlaceType.Door, Marker("m2"), 2); // replaces door C0
+        calls.Clear();
+        registry.OnUpdate();
+
+        Assert.Equal(new[] { "update A0", "update customers", "update B0", "update C2" }, calls);
+    }
+
+    [Fact]
     public void ASingleKindKeepsOnlyItsLatestRecordAndAMarkerOfNoRegisteredKindIsRefused()
     {
         var registry = ThreeKinds(null, out _, out var c);
