@@ -12,8 +12,9 @@ namespace BatteryBistro.Desktop;
 /// <summary>
 /// The game in a desktop window: each frame reads the devices, steps the engine, then draws what the engine
 /// describes. It applies the window's settings (fullscreen, vertical sync, pausing on focus loss), takes F11 and
-/// F12, and remembers the window's size and place. Closing the window, Alt+F4, SIGTERM and SIGINT all end the
-/// loop so the store is written before exit.
+/// F12, and remembers the window's size and place. Closing the window, Alt+F4, a window destroyed from outside,
+/// SIGTERM, SIGINT, SIGHUP and SIGQUIT all end the loop so the store is written before exit; a lost connection to the
+/// display writes it before the process ends (see <see cref="DisplayWatch"/>).
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -24,6 +25,7 @@ internal sealed class DesktopHost
     private readonly StartupTimings _timings;
     private readonly UI.UiPreload? _preload;
     private volatile bool _quitRequested;
+    private bool _saved;
     private ScreenRect _windowed;
     private bool _vsync;
 
@@ -36,8 +38,11 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        // Every way the process can be asked to end that it can catch ends the loop, so the store is written.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, RequestQuit);
 
         _timings.Mark("main");
         var runtime = new EngineRuntime(new HostOptions { DataDirectory = _options.DataDirectory });
@@ -53,6 +58,7 @@ internal sealed class DesktopHost
         Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        DisplayWatch.Start(() => SaveWithoutWindow(runtime));
         PlaceWindow(runtime, size.Item1, size.Item2);
         _timings.Mark("window placed");
 
@@ -71,7 +77,7 @@ internal sealed class DesktopHost
             GameBootstrap.Build(runtime);
             _timings.Mark("game built");
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !_quitRequested)
+            while (!Raylib.WindowShouldClose() && !_quitRequested && !DisplayWatch.WindowLost)
             {
                 frame++;
                 bool focused = Raylib.IsWindowFocused();
@@ -125,12 +131,7 @@ internal sealed class DesktopHost
         finally
         {
             _timings.ReportEnd();
-            if (_windowed.Width > 0)
-            {
-                WindowState.Save(runtime.Preferences, _windowed);
-            }
-
-            runtime.Shutdown();
+            SaveWithoutWindow(runtime);
             view?.Unload();
             audio.Unload();
             Raylib.CloseWindow();
@@ -229,6 +230,23 @@ internal sealed class DesktopHost
     }
 
     private static bool UiLoadingShown() => Game.ui.UI.HasInstance && Game.ui.UI.Instance.GetShowForm<Game.ui.UILoading>() != null;
+
+    /// <summary>The window's place and the game, written; touches nothing of the window, which may be gone. Runs once.</summary>
+    private void SaveWithoutWindow(EngineRuntime runtime)
+    {
+        if (_saved)
+        {
+            return;
+        }
+
+        _saved = true;
+        if (_windowed.Width > 0)
+        {
+            WindowState.Save(runtime.Preferences, _windowed);
+        }
+
+        runtime.Shutdown();
+    }
 
     private void RequestQuit(PosixSignalContext context)
     {
