@@ -12,8 +12,9 @@ namespace BatteryBistro.Desktop;
 /// <summary>
 /// The game in a desktop window: each frame reads the devices, steps the engine, then draws what the engine
 /// describes. It applies the window's settings (fullscreen, vertical sync, pausing on focus loss), takes F11 and
-/// F12, and remembers the window's size and place. Closing the window, Alt+F4, SIGTERM and SIGINT all end the
-/// loop so the store is written before exit.
+/// F12, and remembers the window's size and place. Closing the window, Alt+F4, a window destroyed from outside,
+/// SIGTERM, SIGINT, SIGHUP and SIGQUIT all end the loop so the store is written before exit; a lost connection to the
+/// display writes it before the process ends (see <see cref="DisplayWatch"/>).
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -22,6 +23,7 @@ internal sealed class DesktopHost
 
     private readonly DesktopOptions _options;
     private volatile bool _quitRequested;
+    private bool _saved;
     private ScreenRect _windowed;
     private bool _vsync;
 
@@ -29,8 +31,11 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        // Every way the process can be asked to end that it can catch ends the loop, so the store is written.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, RequestQuit);
 
         var runtime = new EngineRuntime(new HostOptions { DataDirectory = _options.DataDirectory });
         var settings = GameSettings.Instance;
@@ -42,6 +47,7 @@ internal sealed class DesktopHost
         Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        DisplayWatch.Start(() => SaveWithoutWindow(runtime));
         PlaceWindow(runtime, size.Item1, size.Item2);
 
         var audio = new RaylibAudio();
@@ -56,7 +62,7 @@ internal sealed class DesktopHost
             view = new DesktopView(runtime);
             GameBootstrap.Build(runtime);
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !_quitRequested)
+            while (!Raylib.WindowShouldClose() && !_quitRequested && !DisplayWatch.WindowLost)
             {
                 frame++;
                 bool focused = Raylib.IsWindowFocused();
@@ -70,7 +76,7 @@ internal sealed class DesktopHost
                     settings.SetFullscreen(!settings.Fullscreen);
                 }
 
-                runtime.Step(Raylib.GetFrameTime());
+                runtime.Step(_options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
                 ApplyWindowSettings(settings);
                 view.Draw();
                 if (runtime.Input.GetKeyDown(Key.F12))
@@ -100,12 +106,7 @@ internal sealed class DesktopHost
         }
         finally
         {
-            if (_windowed.Width > 0)
-            {
-                WindowState.Save(runtime.Preferences, _windowed);
-            }
-
-            runtime.Shutdown();
+            SaveWithoutWindow(runtime);
             view?.Unload();
             audio.Unload();
             Raylib.CloseWindow();
@@ -201,6 +202,23 @@ internal sealed class DesktopHost
         {
             Game.ui.UIFlow.ShowMessage(string.Format(CultureInfo.InvariantCulture, Words.Get("Message_Screenshot", "Screenshot saved: {0}"), name));
         }
+    }
+
+    /// <summary>The window's place and the game, written; touches nothing of the window, which may be gone. Runs once.</summary>
+    private void SaveWithoutWindow(EngineRuntime runtime)
+    {
+        if (_saved)
+        {
+            return;
+        }
+
+        _saved = true;
+        if (_windowed.Width > 0)
+        {
+            WindowState.Save(runtime.Preferences, _windowed);
+        }
+
+        runtime.Shutdown();
     }
 
     private void RequestQuit(PosixSignalContext context)

@@ -56,6 +56,33 @@ internal sealed class WindowSession : IDisposable
         return process;
     }
 
+    /// <summary>Stops the X server under a running window, as a crashed or closed display would.</summary>
+    public void StopDisplay()
+    {
+        if (_display is { HasExited: false })
+        {
+            _display.Kill();
+            _display.WaitForExit();
+        }
+    }
+
+    /// <summary>Runs a tool found on the PATH against this display; its exit code and output, or null when it is not installed.</summary>
+    public (int Code, string Output)? RunTool(string name, params string[] arguments)
+    {
+        var tool = FindOnPath(name);
+        if (tool == null)
+        {
+            return null;
+        }
+
+        var info = new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = DisplayName;
+        using var process = Process.Start(info)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output);
+    }
+
     public void Dispose()
     {
         if (_display is { HasExited: false })
