@@ -22,12 +22,19 @@ internal sealed class DesktopHost
     private const string Title = "Battery Bistro";
 
     private readonly DesktopOptions _options;
+    private readonly StartupTimings _timings;
+    private readonly UI.UiPreload? _preload;
     private volatile bool _quitRequested;
     private bool _saved;
     private ScreenRect _windowed;
     private bool _vsync;
 
-    public DesktopHost(DesktopOptions options) => _options = options;
+    public DesktopHost(DesktopOptions options, StartupTimings? timings = null, UI.UiPreload? preload = null)
+    {
+        _options = options;
+        _timings = timings ?? new StartupTimings();
+        _preload = preload;
+    }
 
     public int Run()
     {
@@ -37,18 +44,23 @@ internal sealed class DesktopHost
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
         using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, RequestQuit);
 
+        _timings.Mark("main");
         var runtime = new EngineRuntime(new HostOptions { DataDirectory = _options.DataDirectory });
+        _timings.Mark("runtime");
         var settings = GameSettings.Instance;
         var size = _options.SizeGiven ? (_options.Width, _options.Height) : WindowState.LoadSize(runtime.Preferences) ?? (_options.Width, _options.Height);
         _vsync = settings.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (_vsync ? ConfigFlags.VSyncHint : 0));
+        // No multisampling: under software GL it took half the frame and 14 MB, and screenshots never showed it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(size.Item1, size.Item2, Title);
+        _timings.Mark("window opened");
         Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         DisplayWatch.Start(() => SaveWithoutWindow(runtime));
         PlaceWindow(runtime, size.Item1, size.Item2);
+        _timings.Mark("window placed");
 
         var audio = new RaylibAudio();
         audio.Open();
@@ -56,12 +68,15 @@ internal sealed class DesktopHost
         runtime.Rumble = new GamepadRumble();
         var script = new ScriptedKeys(_options.Presses);
         var pad = new GamepadWatch();
+        _timings.Mark("audio");
 
         DesktopView? view = null;
         try
         {
-            view = new DesktopView(runtime);
+            view = new DesktopView(runtime, _preload);
+            _timings.Mark("drawing (shaders, fonts, pictures)");
             GameBootstrap.Build(runtime);
+            _timings.Mark("game built");
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_quitRequested && !DisplayWatch.WindowLost)
             {
@@ -79,8 +94,17 @@ internal sealed class DesktopHost
                 }
 
                 runtime.Step(_options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
+                if (frame == 1)
+                {
+                    _timings.Mark("first update");
+                }
+
                 ApplyWindowSettings(settings);
-                view.Draw();
+                // The first frame shows the loading screen, which covers the world: the world's first drawing
+                // (merging and uploading the restaurant's meshes) waits for the next one, still under it.
+                bool loading = UiLoadingShown();
+                view.Draw(world: frame > 1 || !loading);
+                _timings.FramePresented(loading, GameStateMgr.Instance.curState == GameState.Battle);
                 if (runtime.Input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(runtime, view);
@@ -108,6 +132,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            _timings.ReportEnd();
             SaveWithoutWindow(runtime);
             view?.Unload();
             audio.Unload();
@@ -205,6 +230,8 @@ internal sealed class DesktopHost
             Game.ui.UIFlow.ShowMessage(string.Format(CultureInfo.InvariantCulture, Words.Get("Message_Screenshot", "Screenshot saved: {0}"), name));
         }
     }
+
+    private static bool UiLoadingShown() => Game.ui.UI.HasInstance && Game.ui.UI.Instance.GetShowForm<Game.ui.UILoading>() != null;
 
     /// <summary>The window's place and the game, written; touches nothing of the window, which may be gone. Runs once.</summary>
     private void SaveWithoutWindow(EngineRuntime runtime)

@@ -27,6 +27,9 @@ public sealed record DesktopOptions
           --fixed-step         advance the game by exactly 1/60 s each frame, whatever the real time
                                (repeatable runs, for tests and pictures)
           --write-icon PATH    write the game's icon (a 256 x 256 PNG) to PATH and exit (needs no display)
+          --timings            print how long the start took (first frame, loading screen, first
+                               playable frame, from the process start), the frame times and the
+                               memory after 30 s
           --help               print this and exit
 
         Keys: W A S D or arrows walk; Tab and arrows move the focus in a panel; Enter presses;
@@ -41,6 +44,9 @@ public sealed record DesktopOptions
 
     /// <summary>True when the size was given on the command line (it then wins over the remembered one).</summary>
     public bool SizeGiven { get; init; }
+
+    /// <summary>--timings: print the start-up figures and the memory after 30 s.</summary>
+    public bool Timings { get; init; }
 
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
@@ -152,6 +158,9 @@ public sealed record DesktopOptions
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
+                    break;
+                case "--timings":
+                    options = options with { Timings = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

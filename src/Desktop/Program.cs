@@ -1,5 +1,6 @@
 using BatteryBistro.Desktop;
 
+var timings = new StartupTimings();
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -38,4 +39,8 @@ if (!Directory.Exists(assets))
     return 3;
 }
 
-return new DesktopHost(options).Run();
+timings.Enabled = options.Timings;
+
+// Painting the pictures and finding the font need no window: they run while it opens.
+var preload = BatteryBistro.Desktop.UI.UiPreload.Start(assets);
+return new DesktopHost(options, timings, preload).Run();

@@ -113,6 +113,7 @@ internal sealed class WindowSession : IDisposable
 internal sealed class GameProcess : IDisposable
 {
     private readonly System.Text.StringBuilder _errors = new();
+    private readonly System.Text.StringBuilder _output = new();
 
     public GameProcess(Process process)
     {
@@ -124,12 +125,30 @@ internal sealed class GameProcess : IDisposable
                 _errors.AppendLine(e.Data);
             }
         };
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            lock (_output)
+            {
+                _output.AppendLine(e.Data);
+            }
+        };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
     }
 
     public Process Process { get; }
+
+    /// <summary>What the program printed on standard output so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
 
     public string Errors
     {
