@@ -45,10 +45,19 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
     public void Load(IEnumerable<string> texts)
     {
         var codepoints = CollectCodepoints(texts);
+        Load(codepoints, FindFontFile(), NeedsWideFont(codepoints) ? FindWideFontFile() : null);
+    }
+
+    /// <summary>
+    /// Loads the fonts already found (null: none; the built-in font, or English for Chinese texts) with
+    /// <paramref name="codepoints"/>; call after the window exists.
+    /// </summary>
+    public void Load(int[] codepoints, string? fontFile, string? wideFontFile)
+    {
         CodepointCount = codepoints.Length;
         var narrow = codepoints.Where(c => c < FirstWideCodepoint).ToArray();
         var wide = codepoints.Where(c => c >= FirstWideCodepoint).ToArray();
-        FontFile = FindFontFile();
+        FontFile = fontFile;
         if (FontFile != null)
         {
             _small = Raylib.LoadFontEx(FontFile, SmallAtlasSize, narrow, narrow.Length);
@@ -79,17 +88,20 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
             }
         }
 
-        LoadWide(wide);
+        LoadWide(wide, wideFontFile);
     }
 
-    private void LoadWide(int[] wide)
+    /// <summary>Whether some code points need the Chinese font.</summary>
+    internal static bool NeedsWideFont(int[] codepoints) => codepoints.Any(static c => c >= FirstWideCodepoint);
+
+    private void LoadWide(int[] wide, string? wideFontFile)
     {
         if (wide.Length == 0)
         {
             return;
         }
 
-        WideFontFile = FindWideFontFile();
+        WideFontFile = wideFontFile;
         if (WideFontFile == null)
         {
             EngineLog.Warning("[UiRenderer]:no Chinese font is installed (fonts-droid-fallback has one); Chinese texts are shown in English");
@@ -238,7 +250,7 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
     }
 
     /// <summary>A bold face reads best on buttons and counters; the regular one will do.</summary>
-    private static string? FindFontFile()
+    internal static string? FindFontFile()
     {
         foreach (var pattern in new[] { "DejaVu Sans:bold", "DejaVu Sans" })
         {
@@ -253,7 +265,7 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
     }
 
     /// <summary>A TrueType or OpenType face fontconfig lists for Chinese (a collection file cannot be loaded).</summary>
-    private static string? FindWideFontFile()
+    internal static string? FindWideFontFile()
     {
         // Fonts that fontconfig counts as Chinese, then any with the common characters 中 and 文.
         foreach (var query in new[] { ":lang=zh-cn", ":lang=zh", ":charset=4e2d 6587" })

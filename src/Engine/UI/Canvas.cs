@@ -186,19 +186,18 @@ public sealed class CanvasScaler : Component
             reference = new Vector2(reference.Y, reference.X);
         }
 
-        float fitted = ComputeScaleFactor(screen, reference, MatchMode, MatchWidthOrHeight);
-        float factor = fitted * Math.Clamp(UserScale, 0.25f, 4f);
-        if (MinimumCanvasSize.X > 0f && MinimumCanvasSize.Y > 0f && factor > fitted)
+        float factor = ComputeScaleFactor(screen, reference, MatchMode, MatchWidthOrHeight) * Math.Clamp(UserScale, 0.25f, 4f);
+        if (MinimumCanvasSize.X > 0f && MinimumCanvasSize.Y > 0f)
         {
-            // Growing stops where a panel of the minimum size would leave the window (never below the design's fit).
+            // Never so large that a panel of the minimum size would leave the window.
             float room = MathF.Min(Math.Max(1f, screen.X) / MinimumCanvasSize.X, Math.Max(1f, screen.Y) / MinimumCanvasSize.Y);
-            factor = MathF.Min(factor, MathF.Max(fitted, room));
+            factor = MathF.Min(factor, room);
         }
 
         return factor;
     }
 
-    /// <summary>The smallest canvas, in canvas units, a scale above 1 may leave (zero: no limit).</summary>
+    /// <summary>The smallest canvas, in canvas units, any scale may leave (zero: no limit).</summary>
     public Vector2 MinimumCanvasSize { get; set; }
 
     /// <summary>Pixels per canvas unit for a window of <paramref name="screen"/> pixels.</summary>

@@ -193,6 +193,17 @@ public sealed class TypeReferencesTests
         }
     }
 
+    [AttributeUsage(AttributeTargets.All)]
+    public sealed class NamesTypeAttribute(Type named) : Attribute
+    {
+        public Type Named { get; } = named;
+    }
+
+    [NamesType(typeof(Used))]
+    public sealed class ByAttributeArgument
+    {
+    }
+
     public sealed class ByNothing
     {
         public static int Run() => 1;
@@ -214,6 +225,7 @@ public sealed class TypeReferencesTests
         { typeof(ByGenericCall), typeof(Used), true }, // a generic method's argument
         { typeof(ByClosure), typeof(Used), true }, // inside a lambda's compiler-made class
         { typeof(ByIterator), typeof(Used), true }, // inside an iterator's compiler-made class
+        { typeof(ByAttributeArgument), typeof(Used), true },
         { typeof(ByNothing), typeof(Used), false },
     };
 

@@ -5,8 +5,8 @@ namespace BatteryBistro.Game.Tests.Support;
 
 /// <summary>
 /// Every type a type uses, as the compiled assembly shows it: its base type and interfaces, generic arguments and
-/// constraints, fields, properties, events, method and constructor signatures, and every type, field and method
-/// named by the instructions inside its method bodies (with the declaring type and signature of each member).
+/// constraints, attributes, fields, properties, events, method and constructor signatures, and every type, field and
+/// method named by the instructions inside its method bodies (with the declaring type and signature of each member).
 /// Nested types (lambdas' closures, iterators, async state machines) count for the type that holds them.
 /// Constants and enum values are copied into the code that uses them, so they leave no trace here.
 /// </summary>
@@ -27,6 +27,7 @@ public static class TypeReferences
         void Add(Type? t, string site) => AddType(found, t, site);
 
         Add(type.BaseType, "base type");
+        AddAttributes(found, type, "attribute");
         foreach (var i in type.GetInterfaces())
         {
             Add(i, "interface");
@@ -46,6 +47,7 @@ public static class TypeReferences
         foreach (var f in type.GetFields(Declared))
         {
             Add(f.FieldType, "field " + f.Name);
+            AddAttributes(found, f, "attribute of " + f.Name);
         }
 
         foreach (var p in type.GetProperties(Declared))
@@ -62,11 +64,28 @@ public static class TypeReferences
         foreach (var m in bodies)
         {
             string site = "method " + m.Name;
+            AddAttributes(found, m, "attribute of " + m.Name);
             AddSignature(found, m, site);
             AddBody(found, type, m, site);
         }
 
         return found;
+    }
+
+    /// <summary>The attributes' types and the types they are given as arguments (typeof(...)).</summary>
+    private static void AddAttributes(List<(Type, string)> found, MemberInfo member, string site)
+    {
+        foreach (var a in member.GetCustomAttributesData())
+        {
+            AddType(found, a.AttributeType, site);
+            foreach (var arg in a.ConstructorArguments.Concat(a.NamedArguments.Select(n => n.TypedValue)))
+            {
+                if (arg.Value is Type t)
+                {
+                    AddType(found, t, site);
+                }
+            }
+        }
     }
 
     private static void AddSignature(List<(Type, string)> found, MethodBase m, string site)

@@ -124,6 +124,28 @@ public sealed class SettingsFormTests : GameScenario
         Assert.Equal(1.5, UI.Instance.GetForm<UIMain>(false)!.uiCanvas!.GetComponent<Canvas>()!.ScaleFactor, 3);
     }
 
+    [Theory]
+    [InlineData(562, 1000)]
+    [InlineData(1280, 720)] // landscape: the panel shrinks to fit the height
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_whole_settings_panel_is_on_screen_whatever_the_window(int width, int height)
+    {
+        Runtime.Screen.Width = width;
+        Runtime.Screen.Height = height;
+        var form = OpenSettings();
+        foreach (var part in new[] { "panel/btnClose", "panel/ribbon", "panel/btnLanguage", "panel/row_volume/btnVolumeUp" })
+        {
+            var centre = CentreOf(form, part);
+            Assert.True(centre.X is > 0 && centre.X < width && centre.Y > 0 && centre.Y < height, $"{part} at {centre}");
+        }
+
+        // The close button's top edge too: it sits over the panel's corner, the highest thing of the panel.
+        var close = form.Transform.Find("panel/btnClose")!.SceneObject.GetComponent<RectTransform>()!;
+        var top = close.LocalToScreenPoint(new System.Numerics.Vector2(close.Rect.Center.X, close.Rect.YMax));
+        Assert.True(top.Y >= 0, $"the close button's top is at {top.Y}");
+    }
+
     private UISettings OpenSettings()
     {
         UI.Instance.ShowForm<UISettings>();
