@@ -132,13 +132,17 @@ public sealed class UiFocusSystem : IFrameSystem
     {
         _scope.Clear();
         int top = -1;
-        foreach (var target in ui.Focusables)
+        var focusables = ui.Focusables;
+
+        // Indexed loops: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < focusables.Count; i++)
         {
-            top = Math.Max(top, target.CanvasRank);
+            top = Math.Max(top, focusables[i].CanvasRank);
         }
 
-        foreach (var target in ui.Focusables)
+        for (int i = 0; i < focusables.Count; i++)
         {
+            var target = focusables[i];
             if (target.CanvasRank == top && target.Button.IsActiveAndEnabled)
             {
                 _scope.Add(target);
