@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.economy;
+using BatteryBistro.Game.flow;
 using BenchmarkDotNet.Attributes;
 
 namespace BatteryBistro.Benchmarks;
@@ -18,7 +19,7 @@ public class CoreBigNumberBenchmarks
     public void Setup()
     {
         folder = Directory.CreateTempSubdirectory("bistro-bench-").FullName;
-        host = new HeadlessHost(new HostOptions { DataDirectory = folder, PersistStore = false, WriteLogFile = false });
+        host = GameBootstrap.StartHeadless(new HostOptions { DataDirectory = folder, PersistStore = false, WriteLogFile = false }, new GameOptions { Start = GameStart.Managers });
         display = SceneObject.Create("currency").AddComponent<CurrencyComponent>();
         display.Refresh(gold, 5);
     }

@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.flow;
 using BenchmarkDotNet.Attributes;
 
 namespace BatteryBistro.Benchmarks;
@@ -21,7 +22,7 @@ public class CorePoolBenchmarks
     public void Setup()
     {
         folder = Directory.CreateTempSubdirectory("bistro-bench-").FullName;
-        host = new HeadlessHost(new HostOptions { DataDirectory = folder, PersistStore = false, WriteLogFile = false });
+        host = GameBootstrap.StartHeadless(new HostOptions { DataDirectory = folder, PersistStore = false, WriteLogFile = false }, new GameOptions { Start = GameStart.Managers });
         var template = SceneObject.CreateTemplate("Money");
         template.AddComponent<BasePool>();
         pool = BasePoolComponent.Init(template, null, null, Count);

@@ -1,5 +1,6 @@
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.flow;
 using BenchmarkDotNet.Attributes;
 
 namespace BatteryBistro.Benchmarks;
@@ -21,7 +22,7 @@ public class CoreSaveBenchmarks
     public void Setup()
     {
         folder = Directory.CreateTempSubdirectory("bistro-bench-").FullName;
-        host = new HeadlessHost(new HostOptions { DataDirectory = folder, PersistStore = false, WriteLogFile = false });
+        host = GameBootstrap.StartHeadless(new HostOptions { DataDirectory = folder, PersistStore = false, WriteLogFile = false }, new GameOptions { Start = GameStart.Managers });
         for (int i = 0; i < Count; i++)
         {
             new SaveIntData("value_" + i, 0).SetValue(i + 1);

@@ -31,9 +31,8 @@ public class PlayRestaurantPathBenchmarks
     public void Setup()
     {
         string data = Directory.CreateTempSubdirectory("bistro-bench-").FullName;
-        host = new HeadlessHost(new HostOptions { DataDirectory = data, PersistStore = false, WriteLogFile = false });
-        GameBootstrap.Start();
-        host.StepUntil(() => GameStateMgr.Instance.curState == GameState.Battle, RouteRun.BootFrames);
+        host = GameBootstrap.StartHeadless(new HostOptions { DataDirectory = data, PersistStore = false, WriteLogFile = false });
+        GameBootstrap.BootToBattle(host, RouteRun.BootFrames);
         grid = NavigationSystem.Current.Grid ?? throw new InvalidOperationException("the restaurant has no floor");
         var root = new GameRouteWorld();
         var points = new List<Vector3>();

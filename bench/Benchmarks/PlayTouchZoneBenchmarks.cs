@@ -7,6 +7,7 @@ using BatteryBistro.Game.characters;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
+using BatteryBistro.Game.flow;
 using BenchmarkDotNet.Attributes;
 
 namespace BatteryBistro.Benchmarks;
@@ -30,7 +31,7 @@ public class PlayTouchZoneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HostOptions { PersistStore = false, WriteLogFile = false, DataDirectory = Path.GetTempPath() });
+        host = GameBootstrap.StartHeadless(new HostOptions { PersistStore = false, WriteLogFile = false, DataDirectory = Path.GetTempPath() }, new GameOptions { Start = GameStart.Managers });
         PlayerManager.Instance.Init();
         BuffManager.Instance.Init(new NoBuffs(), new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });
         var floor = SceneObject.Create("Floor").AddComponent<NavSurface>();

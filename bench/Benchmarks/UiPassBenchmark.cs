@@ -4,6 +4,7 @@ using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.flow;
 using BenchmarkDotNet.Attributes;
 
 namespace BatteryBistro.Benchmarks;
@@ -29,7 +30,7 @@ public class UiPassBenchmark
     public void Setup()
     {
         _folder = Directory.CreateTempSubdirectory("bistro-bench-ui-").FullName;
-        _host = new HeadlessHost(new HostOptions { DataDirectory = _folder, PersistStore = false, WriteLogFile = false });
+        _host = GameBootstrap.StartHeadless(new HostOptions { DataDirectory = _folder, PersistStore = false, WriteLogFile = false }, new GameOptions { Start = GameStart.Managers });
         _host.Runtime.Screen.Width = 562;
         _host.Runtime.Screen.Height = 1000;
         UIFlow.CreateInterfaceRoots();

@@ -1,9 +1,5 @@
-using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Hosting;
-using BatteryBistro.Game.core;
-using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
-using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
 using BenchmarkDotNet.Attributes;
 
@@ -23,23 +19,10 @@ public class WorldUpdateBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new HostOptions { PersistStore = false, WriteLogFile = false, DataDirectory = Path.GetTempPath() });
-        PlayerManager.Instance.Init();
-        BuffManager.Instance.Init(ExtraClass.Instance, new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });
-        GameSceneTypes.RegisterAll();
-        if (!ComponentTypeRegistry.IsRegistered("UnlockDoorComponent"))
-        {
-            ComponentTypeRegistry.Register<BenchDoorComponent>("UnlockDoorComponent");
-        }
-
-        ConfigManager.Instance.LoadConfig();
+        _host = GameBootstrap.StartHeadless(
+            new HostOptions { PersistStore = false, WriteLogFile = false, DataDirectory = Path.GetTempPath() },
+            new GameOptions { Start = GameStart.World, OpenEveryStation = true, Guide = GuideType.End });
         _world = WorldManager.Instance;
-        _world.Init();
-        SceneFile.LoadScene("Scenes/Restaurant");
-        _world.LoadComponent();
-        _world.CurrentWorldInfo.UnlockEverything();
-        _world.GuideManager.SetGuide(GuideType.End);
-        _world.StartBattle();
         for (int f = 0; f < 600; f++)
         {
             Frame();
@@ -57,17 +40,5 @@ public class WorldUpdateBenchmark
     {
         _host.StepFrame();
         _world.OnUpdate(1 / 60f);
-    }
-
-    /// <summary>The door's station behaviour only, until the door's own component is registered.</summary>
-    private sealed class BenchDoorComponent : BaseBuildingsComponent<DoorInfo>
-    {
-        public override void ShowUnlockInfo()
-        {
-        }
-
-        public override void OnUpdate()
-        {
-        }
     }
 }

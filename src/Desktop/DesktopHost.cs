@@ -12,8 +12,9 @@ namespace BatteryBistro.Desktop;
 /// <summary>
 /// The game in a desktop window: each frame reads the devices, steps the engine, then draws what the engine
 /// describes. It applies the window's settings (fullscreen, vertical sync, pausing on focus loss), takes F11 and
-/// F12, and remembers the window's size and place. Closing the window, Alt+F4, SIGTERM and SIGINT all end the
-/// loop so the store is written before exit.
+/// F12, and remembers the window's size and place. Closing the window, Alt+F4, a window destroyed from outside,
+/// SIGTERM, SIGINT, SIGHUP and SIGQUIT all end the loop so the store is written before exit; a lost connection to the
+/// display writes it before the process ends (see <see cref="DisplayWatch"/>).
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -21,48 +22,70 @@ internal sealed class DesktopHost
     private const string Title = "Battery Bistro";
 
     private readonly DesktopOptions _options;
+    private readonly StartupTimings _timings;
+    private readonly UI.UiPreload? _preload;
     private volatile bool _quitRequested;
+    private bool _saved;
     private ScreenRect _windowed;
     private bool _vsync;
 
-    public DesktopHost(DesktopOptions options) => _options = options;
+    public DesktopHost(DesktopOptions options, StartupTimings? timings = null, UI.UiPreload? preload = null)
+    {
+        _options = options;
+        _timings = timings ?? new StartupTimings();
+        _preload = preload;
+    }
 
     public int Run()
     {
+        // Every way the process can be asked to end that it can catch ends the loop, so the store is written.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, RequestQuit);
 
+        _timings.Mark("main");
         var runtime = new EngineRuntime(new HostOptions { DataDirectory = _options.DataDirectory });
+        _timings.Mark("runtime");
         var settings = GameSettings.Instance;
         var size = _options.SizeGiven ? (_options.Width, _options.Height) : WindowState.LoadSize(runtime.Preferences) ?? (_options.Width, _options.Height);
         _vsync = settings.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (_vsync ? ConfigFlags.VSyncHint : 0));
+        // No multisampling: under software GL it took half the frame and 14 MB, and screenshots never showed it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(size.Item1, size.Item2, Title);
+        _timings.Mark("window opened");
         Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        DisplayWatch.Start(() => SaveWithoutWindow(runtime));
         PlaceWindow(runtime, size.Item1, size.Item2);
+        _timings.Mark("window placed");
 
         var audio = new RaylibAudio();
         audio.Open();
         runtime.Audio = audio;
         runtime.Rumble = new GamepadRumble();
         var script = new ScriptedKeys(_options.Presses);
+        var pad = new GamepadWatch();
+        _timings.Mark("audio");
 
         DesktopView? view = null;
         try
         {
-            view = new DesktopView(runtime);
+            view = new DesktopView(runtime, _preload);
+            _timings.Mark("drawing (shaders, fonts, pictures)");
             GameBootstrap.Build(runtime);
+            _timings.Mark("game built");
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !_quitRequested)
+            while (!Raylib.WindowShouldClose() && !_quitRequested && !DisplayWatch.WindowLost)
             {
                 frame++;
                 bool focused = Raylib.IsWindowFocused();
                 runtime.Screen.Width = Raylib.GetScreenWidth();
                 runtime.Screen.Height = Raylib.GetScreenHeight();
                 runtime.SetPaused(Raylib.IsWindowMinimized() || (!focused && settings.PauseOnFocusLoss));
+                pad.Watch();
                 RaylibInput.Read(runtime.Input, focused);
                 script.Apply(runtime.Input, frame);
                 if (runtime.Input.GetKeyDown(Key.F11))
@@ -70,9 +93,18 @@ internal sealed class DesktopHost
                     settings.SetFullscreen(!settings.Fullscreen);
                 }
 
-                runtime.Step(Raylib.GetFrameTime());
+                runtime.Step(_options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
+                if (frame == 1)
+                {
+                    _timings.Mark("first update");
+                }
+
                 ApplyWindowSettings(settings);
-                view.Draw();
+                // The first frame shows the loading screen, which covers the world: the world's first drawing
+                // (merging and uploading the restaurant's meshes) waits for the next one, still under it.
+                bool loading = UiLoadingShown();
+                view.Draw(world: frame > 1 || !loading);
+                _timings.FramePresented(loading, GameStateMgr.Instance.curState == GameState.Battle);
                 if (runtime.Input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(runtime, view);
@@ -100,12 +132,8 @@ internal sealed class DesktopHost
         }
         finally
         {
-            if (_windowed.Width > 0)
-            {
-                WindowState.Save(runtime.Preferences, _windowed);
-            }
-
-            runtime.Shutdown();
+            _timings.ReportEnd();
+            SaveWithoutWindow(runtime);
             view?.Unload();
             audio.Unload();
             Raylib.CloseWindow();
@@ -203,6 +231,25 @@ internal sealed class DesktopHost
         }
     }
 
+    private static bool UiLoadingShown() => Game.ui.UI.HasInstance && Game.ui.UI.Instance.GetShowForm<Game.ui.UILoading>() != null;
+
+    /// <summary>The window's place and the game, written; touches nothing of the window, which may be gone. Runs once.</summary>
+    private void SaveWithoutWindow(EngineRuntime runtime)
+    {
+        if (_saved)
+        {
+            return;
+        }
+
+        _saved = true;
+        if (_windowed.Width > 0)
+        {
+            WindowState.Save(runtime.Preferences, _windowed);
+        }
+
+        runtime.Shutdown();
+    }
+
     private void RequestQuit(PosixSignalContext context)
     {
         // Let the loop finish its frame and write the store instead of dying mid-write.
@@ -226,3 +273,24 @@ public static class ScreenshotNames
         return path;
     }
 }
+
+/// <summary>Says once in the log when the first gamepad comes or goes; an unplugged pad simply stops steering.</summary>
+internal sealed class GamepadWatch
+{
+    private bool _connected;
+
+    public void Watch()
+    {
+        bool now = Raylib.IsGamepadAvailable(0);
+        if (now == _connected)
+        {
+            return;
+        }
+
+        _connected = now;
+        EngineLog.Warning(now
+            ? "[DesktopHost]:gamepad connected: " + Raylib.GetGamepadName_(0)
+            : "[DesktopHost]:gamepad disconnected; the keys and the mouse still play");
+    }
+}
+

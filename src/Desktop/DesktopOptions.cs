@@ -22,8 +22,14 @@ public sealed record DesktopOptions
           --frames N           draw N frames, then exit
           --screenshot PATH    with --frames: save a PNG of the last frame to PATH
           --shot N:PATH        save a PNG of frame N to PATH (may be given more than once)
-          --press KEY@N        hold a key (Escape, Enter, Tab, Up, F11, F12, ...) for a few frames
-                               from frame N, as if pressed (may be given more than once; for tests)
+          --press KEY@N[:M]    hold a key (Escape, Enter, Tab, W, Up, F11, F12, ...) from frame N for M
+                               frames (default 4), as if pressed (may be given more than once; for tests)
+          --fixed-step         advance the game by exactly 1/60 s each frame, whatever the real time
+                               (repeatable runs, for tests and pictures)
+          --write-icon PATH    write the game's icon (a 256 x 256 PNG) to PATH and exit (needs no display)
+          --timings            print how long the start took (first frame, loading screen, first
+                               playable frame, from the process start), the frame times and the
+                               memory after 30 s
           --help               print this and exit
 
         Keys: W A S D or arrows walk; Tab and arrows move the focus in a panel; Enter presses;
@@ -39,14 +45,23 @@ public sealed record DesktopOptions
     /// <summary>True when the size was given on the command line (it then wins over the remembered one).</summary>
     public bool SizeGiven { get; init; }
 
+    /// <summary>--timings: print the start-up figures and the memory after 30 s.</summary>
+    public bool Timings { get; init; }
+
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>--write-icon PATH: paint the icon into a file and exit.</summary>
+    public string? IconPath { get; init; }
+
+    /// <summary>--fixed-step: every frame advances the game by 1/60 s.</summary>
+    public bool FixedStep { get; init; }
 
     /// <summary>--shot N:PATH: pictures of chosen frames.</summary>
     public IReadOnlyList<(int Frame, string Path)> Shots { get; init; } = [];
 
     /// <summary>--press KEY@N: keys pressed by the command line at chosen frames.</summary>
-    public IReadOnlyList<(BatteryBistro.Engine.Input.Key Key, int Frame)> Presses { get; init; } = [];
+    public IReadOnlyList<(BatteryBistro.Engine.Input.Key Key, int Frame, int Hold)> Presses { get; init; } = [];
 
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -119,15 +134,33 @@ public sealed record DesktopOptions
                     break;
                 case "--press":
                     var press = Next()?.Split('@');
+                    var when = press is { Length: 2 } ? press[1].Split(':') : [];
+                    int hold = ScriptedKeys.HoldFrames;
                     if (press is not { Length: 2 } || !Enum.TryParse<BatteryBistro.Engine.Input.Key>(press[0], ignoreCase: true, out var key) ||
-                        key is BatteryBistro.Engine.Input.Key.None or BatteryBistro.Engine.Input.Key.Count ||
-                        !int.TryParse(press[1], NumberStyles.None, CultureInfo.InvariantCulture, out int pressFrame) || pressFrame < 1)
+                        key is BatteryBistro.Engine.Input.Key.None or BatteryBistro.Engine.Input.Key.Count || when.Length is < 1 or > 2 ||
+                        !int.TryParse(when[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pressFrame) || pressFrame < 1 ||
+                        (when.Length == 2 && (!int.TryParse(when[1], NumberStyles.None, CultureInfo.InvariantCulture, out hold) || hold < 1)))
                     {
-                        error = "--press needs KEY@FRAME, for example Escape@60";
+                        error = "--press needs KEY@FRAME or KEY@FRAME:FRAMES, for example Escape@60 or W@30:90";
                         return null;
                     }
 
-                    options = options with { Presses = [.. options.Presses, (key, pressFrame)] };
+                    options = options with { Presses = [.. options.Presses, (key, pressFrame, hold)] };
+                    break;
+                case "--write-icon":
+                    options = options with { IconPath = Next() };
+                    if (options.IconPath == null)
+                    {
+                        error = "--write-icon needs a file path";
+                        return null;
+                    }
+
+                    break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
+                    break;
+                case "--timings":
+                    options = options with { Timings = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

@@ -14,20 +14,25 @@ internal sealed class DesktopView
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new();
 
-    public DesktopView(EngineRuntime runtime)
+    public DesktopView(EngineRuntime runtime, UiPreload? preload = null)
     {
         _runtime = runtime;
         _scene.Initialize();
-        _ui.Initialize(runtime);
+        _ui.Initialize(runtime, preload);
     }
 
     public RenderStats Stats => _scene.Stats;
 
-    public void Draw()
+    /// <param name="world">False leaves the 3-D world out (under a screen that covers it).</param>
+    public void Draw(bool world = true)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
-        _scene.RenderAll(RenderWorld.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _runtime.Screen.RenderWidth, _runtime.Screen.RenderHeight);
+        if (world)
+        {
+            _scene.RenderAll(RenderWorld.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _runtime.Screen.RenderWidth, _runtime.Screen.RenderHeight);
+        }
+
         _ui.Draw(_runtime);
         Raylib.EndDrawing();
     }

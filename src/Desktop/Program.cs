@@ -1,5 +1,6 @@
 using BatteryBistro.Desktop;
 
+var timings = new StartupTimings();
 var options = DesktopOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -11,6 +12,17 @@ if (options.ShowHelp)
 {
     Console.Out.WriteLine(DesktopOptions.Usage);
     return 0;
+}
+
+if (options.IconPath != null)
+{
+    if (BatteryBistro.Desktop.UI.AppIcon.Write(options.IconPath))
+    {
+        return 0;
+    }
+
+    Console.Error.WriteLine($"error: cannot write the icon to {options.IconPath}");
+    return 3;
 }
 
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -27,4 +39,8 @@ if (!Directory.Exists(assets))
     return 3;
 }
 
-return new DesktopHost(options).Run();
+timings.Enabled = options.Timings;
+
+// Painting the pictures and finding the font need no window: they run while it opens.
+var preload = BatteryBistro.Desktop.UI.UiPreload.Start(assets);
+return new DesktopHost(options, timings, preload).Run();

@@ -10,7 +10,7 @@ using System.Diagnostics.CodeAnalysis;
     Target = "~T:BatteryBistro.Engine.Diagnostics.LogFile",
     Justification = "The log file stamps its lines with the time of writing and reports on standard error that it cannot open")]
 
-// A store that cannot be read is set aside under a name with the time, before any runtime or frame exists.
+// A store that cannot be read is set aside under a name with the time; a store opened with no runtime (a tool) takes the system clock.
 [assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
-    Target = "~M:BatteryBistro.Engine.Storage.PreferencesStore.Open(System.String)~BatteryBistro.Engine.Storage.PreferencesStore",
+    Target = "~M:BatteryBistro.Engine.Storage.PreferencesStore.Open(System.String,System.TimeProvider)~BatteryBistro.Engine.Storage.PreferencesStore",
     Justification = "The set-aside name of an unreadable store carries the time it was set aside")]

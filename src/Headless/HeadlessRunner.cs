@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.flow;
@@ -39,24 +40,84 @@ public static class HeadlessRunner
             return 2;
         }
 
+        // Listening before the game's runtime exists: from its first frame on, a signal stops it the normal way.
+        using var control = new RunControl(options.RealTime);
+
         // The wall clock starts at the real time and then moves with the frames, not with the (much faster) run.
         var wallClock = new ManualTimeProvider(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local);
-        using var host = GameBootstrap.StartHeadless(hostOptions, framedWallClock: wallClock);
+        var host = GameBootstrap.StartHeadless(hostOptions, framedWallClock: wallClock);
+        int frames = 0;
+        string? failure = null;
+        int failureCode = 0;
+        GameReport? report = null;
+        try
+        {
+            if (!GameBootstrap.SceneLoaded(host.Runtime))
+            {
+                failure = $"the scene {GameBootstrap.RestaurantScene} could not be loaded from {Path.GetFullPath(assets)}; there is nothing to play";
+                failureCode = 3;
+            }
+            else
+            {
+                (frames, report, failure, failureCode) = Play(host, options, route, control, output);
+            }
+        }
+        finally
+        {
+            // The host's last act writes the store, also after a failure or a signal.
+            host.Dispose();
+        }
+
+        var store = host.Runtime.Preferences;
+        bool saved = store.LastSaveError == null;
+        if (control.StoppedBy is { } signal)
+        {
+            errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"stopped by {signal} after {control.Frames} frames; {(saved ? "the game was saved" : "the game could not be saved: " + store.LastSaveError)}"));
+            return control.StopExitCode;
+        }
+
+        if (failure != null)
+        {
+            errors.WriteLine($"error: {failure}");
+            return failureCode;
+        }
+
+        output.Write(options.Json ? report!.ToJson() + Environment.NewLine : report!.ToText());
+        if (!saved)
+        {
+            errors.WriteLine($"error: the game could not be saved to {store.FilePath}: {store.LastSaveError}");
+            return 5;
+        }
+
+        return 0;
+    }
+
+    /// <summary>The route (when given) and the frames of play; the frames run, the report, or a failure and its exit code.</summary>
+    private static (int Frames, GameReport? Report, string? Failure, int Code) Play(
+        HeadlessHost host, RunnerOptions options, RouteScript? route, RunControl control, TextWriter output)
+    {
         int frames = 0;
         int more = options.FramesAfterRoute;
         if (route != null)
         {
-            frames = RouteRun.Play(host, route, out error);
+            Action<int, RouteCommand>? progress = options.Progress
+                ? (frame, command) =>
+                {
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame}: route line {command.Line}: {command}"));
+                    output.Flush();
+                }
+                : null;
+            frames = RouteRun.Play(host, route, out string error, RunnerOptions.MaxFrames, control.BeforeFrame, progress);
             if (frames < 0)
             {
-                errors.WriteLine($"error: {error}");
-                return 4;
+                return (0, null, control.StoppedBy == null ? error : null, 4);
             }
         }
         else
         {
             // The boot's frames count towards --frames but are not play, so they stay out of the timing.
-            while (frames < more && GameStateMgr.Instance.curState != GameState.Battle)
+            while (frames < more && GameStateMgr.Instance.curState != GameState.Battle && control.BeforeFrame())
             {
                 host.StepFrame();
                 frames++;
@@ -65,22 +126,31 @@ public static class HeadlessRunner
             more -= frames;
         }
 
-        var timing = StepMeasured(host, more);
-        frames += more;
-        var report = GameReport.Capture(frames, options.Timing ? timing : null);
-        output.Write(options.Json ? report.ToJson() + Environment.NewLine : report.ToText());
-        return 0;
+        var timing = StepMeasured(host, more, control, out int played);
+        frames += played;
+        if (control.StoppedBy != null)
+        {
+            return (frames, null, null, 0);
+        }
+
+        return (frames, GameReport.Capture(frames, options.Timing ? timing : null), null, 0);
     }
 
     /// <summary>Steps the frames of play, timing them and counting what they allocate on this thread.</summary>
-    private static FrameTiming StepMeasured(HeadlessHost host, int frames)
+    private static FrameTiming StepMeasured(HeadlessHost host, int frames, RunControl control, out int played)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
-        host.StepFrames(frames);
+        played = 0;
+        while (played < frames && control.BeforeFrame())
+        {
+            host.StepFrame();
+            played++;
+        }
+
         var elapsed = Stopwatch.GetElapsedTime(start);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        int n = Math.Max(frames, 1);
-        return new FrameTiming(frames, elapsed.TotalMicroseconds / n, (double)bytes / n);
+        int n = Math.Max(played, 1);
+        return new FrameTiming(played, elapsed.TotalMicroseconds / n, (double)bytes / n);
     }
 }

@@ -1,15 +1,19 @@
 using System.Globalization;
+using BatteryBistro.Engine.Diagnostics;
 
 namespace BatteryBistro.Headless;
 
 /// <summary>
-/// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening,
-/// --seed N, --timing.
+/// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell,
+/// --seed N, --timing, --realtime, --progress, --help.
 /// </summary>
 public sealed record RunnerOptions
 {
     /// <summary>Frames run when no route is given and --frames is not.</summary>
     public const int DefaultFrames = 120;
+
+    /// <summary>The most frames one run takes, its route included: an hour of play, about ten seconds of running.</summary>
+    public const int MaxFrames = 60 * 60 * 60;
 
     /// <summary>
     /// The frames asked for with --frames, or null. Without a route they are the whole run; after a route they are
@@ -21,7 +25,7 @@ public sealed record RunnerOptions
     public string? DataDirectory { get; init; }
     public string? AssetsDirectory { get; init; }
 
-    /// <summary>A route file to play (or "opening" for the built-in one); the run then lasts as long as the route.</summary>
+    /// <summary>A route file to play (or "opening" or "tutorial-box-sell" for a built-in one); the run then lasts as long as the route.</summary>
     public string? Route { get; init; }
 
     /// <summary>The seed of the game's randomness; the same seed replays the same run.</summary>
@@ -33,6 +37,12 @@ public sealed record RunnerOptions
     /// <summary>Frames to run after the boot or route: the --frames value, else 120 without a route and 0 after one.</summary>
     public int FramesAfterRoute => Frames ?? (Route == null ? DefaultFrames : 0);
 
+    /// <summary>When true, frames are paced to the wall clock (60 a second), as a player's game runs.</summary>
+    public bool RealTime { get; init; }
+
+    /// <summary>When true, each route line is printed as it begins, with its frame.</summary>
+    public bool Progress { get; init; }
+
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
 
@@ -40,14 +50,20 @@ public sealed record RunnerOptions
         Usage: BatteryBistro.Headless [options]
         Runs the game with no window and prints a report of its state.
 
-          --frames N           run N frames of 1/60 s (default 120); after a route, N more frames of play
+          --frames N           run N frames of 1/60 s (default 120); after a route, N more frames of play;
+                               at most 216000 (an hour of play); a route is cut, and fails, at as many
           --json               print the report as one JSON object
           --data-dir DIR       keep the save and the log in DIR (default: $BISTRO_DATA_DIR, else the user's data folder)
           --assets DIR         read the game's assets from DIR (default: next to the program)
-          --route FILE|opening play a route (one command a line: walk NAME, walkto X Z, stand SECONDS);
-                               "opening" is the built-in one; the run then lasts as long as the route
+          --route FILE|opening|tutorial-box-sell
+                               play a route (one command a line: walk NAME, visit NAME, walkto X Z,
+                               stand SECONDS, wait MEASURE VALUE [max S], until MEASURE VALUE [max S] ... loop,
+                               hire); "opening" and "tutorial-box-sell" (a new game through the tutorial up to
+                               the drive-through window) are built in; the run then lasts as long as the route
           --seed N             seed the game's randomness: the same seed replays the same run
           --timing             also report the time and the bytes allocated per frame of play
+          --realtime           run at the speed of real time (60 frames a second) instead of as fast as possible
+          --progress           print each route line as it begins, with its frame
           --help               print this and exit
         """;
 
@@ -70,6 +86,12 @@ public sealed record RunnerOptions
                 case "--timing":
                     options = options with { Timing = true };
                     break;
+                case "--realtime":
+                    options = options with { RealTime = true };
+                    break;
+                case "--progress":
+                    options = options with { Progress = true };
+                    break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text, out error))
                     {
@@ -78,7 +100,19 @@ public sealed record RunnerOptions
 
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 0)
                     {
-                        error = $"--frames needs a whole number of frames, not '{text}'";
+                        if (text.Length > 0 && text.All(char.IsAsciiDigit))
+                        {
+                            error = $"--frames is at most {MaxFrames} (an hour of play), not {LogText.Echo(text)}";
+                            return null;
+                        }
+
+                        error = $"--frames needs a whole number of frames, not '{LogText.Echo(text)}'";
+                        return null;
+                    }
+
+                    if (frames > MaxFrames)
+                    {
+                        error = string.Create(CultureInfo.InvariantCulture, $"--frames is at most {MaxFrames} (an hour of play), not {frames}");
                         return null;
                     }
 
@@ -92,7 +126,7 @@ public sealed record RunnerOptions
 
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
-                        error = $"--seed needs a whole number, not '{seedText}'";
+                        error = $"--seed needs a whole number, not '{LogText.Echo(seedText)}'";
                         return null;
                     }
 
@@ -123,7 +157,7 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{arg}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening, --seed N, --timing, --help)";
+                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell, --seed N, --timing, --realtime, --progress, --help)";
                     return null;
             }
         }

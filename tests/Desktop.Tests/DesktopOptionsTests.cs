@@ -7,10 +7,11 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Help_shots_and_presses_are_read()
     {
-        var options = DesktopOptions.Parse(["--help", "--shot", "30:/tmp/a.png", "--press", "escape@60", "--press", "F12@70", "--size", "1280x720"], out _)!;
+        var options = DesktopOptions.Parse(["--help", "--shot", "30:/tmp/a.png", "--press", "escape@60", "--press", "W@70:90", "--size", "1280x720", "--fixed-step"], out _)!;
+        Assert.True(options.FixedStep);
         Assert.True(options.ShowHelp);
         Assert.Equal([(30, "/tmp/a.png")], options.Shots);
-        Assert.Equal([(Key.Escape, 60), (Key.F12, 70)], options.Presses);
+        Assert.Equal([(Key.Escape, 60, ScriptedKeys.HoldFrames), (Key.W, 70, 90)], options.Presses);
         Assert.True(options.SizeGiven);
         Assert.False(DesktopOptions.Parse([], out _)!.SizeGiven);
     }
@@ -23,6 +24,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--press", "Nope@3")]
     [InlineData("--press", "Count@3")]
     [InlineData("--press", "Enter@-1")]
+    [InlineData("--press", "W@5:0")]
+    [InlineData("--press", "W@5:3:4")]
     [InlineData("--bogus")]
     public void A_bad_option_is_refused_with_a_reason(params string[] args)
     {
@@ -33,7 +36,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--size", "--frames", "--screenshot", "--shot", "--press", "--help" })
+        foreach (var option in new[] { "--data-dir", "--size", "--frames", "--screenshot", "--shot", "--press", "--fixed-step", "--help" })
         {
             Assert.Contains(option, DesktopOptions.Usage, StringComparison.Ordinal);
         }

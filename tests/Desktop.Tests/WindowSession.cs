@@ -56,6 +56,33 @@ internal sealed class WindowSession : IDisposable
         return process;
     }
 
+    /// <summary>Stops the X server under a running window, as a crashed or closed display would.</summary>
+    public void StopDisplay()
+    {
+        if (_display is { HasExited: false })
+        {
+            _display.Kill();
+            _display.WaitForExit();
+        }
+    }
+
+    /// <summary>Runs a tool found on the PATH against this display; its exit code and output, or null when it is not installed.</summary>
+    public (int Code, string Output)? RunTool(string name, params string[] arguments)
+    {
+        var tool = FindOnPath(name);
+        if (tool == null)
+        {
+            return null;
+        }
+
+        var info = new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = DisplayName;
+        using var process = Process.Start(info)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output);
+    }
+
     public void Dispose()
     {
         if (_display is { HasExited: false })
@@ -86,6 +113,7 @@ internal sealed class WindowSession : IDisposable
 internal sealed class GameProcess : IDisposable
 {
     private readonly System.Text.StringBuilder _errors = new();
+    private readonly System.Text.StringBuilder _output = new();
 
     public GameProcess(Process process)
     {
@@ -97,12 +125,30 @@ internal sealed class GameProcess : IDisposable
                 _errors.AppendLine(e.Data);
             }
         };
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            lock (_output)
+            {
+                _output.AppendLine(e.Data);
+            }
+        };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
     }
 
     public Process Process { get; }
+
+    /// <summary>What the program printed on standard output so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
 
     public string Errors
     {

@@ -7,7 +7,7 @@ public abstract class EngineFixture : IDisposable
 {
     protected EngineFixture()
     {
-        Diagnostics.EngineLog.EchoToStandardError = false;
+        global::BatteryBistro.Engine.Diagnostics.EngineLog.EchoToStandardError = false;
         Host = new HeadlessHost(new HostOptions { PersistStore = false, RethrowExceptions = true, DataDirectory = Path.GetTempPath() });
     }
 

@@ -12,10 +12,16 @@ if (UiPreviewMode.TryRun(args, out int uiExit))
     return uiExit;
 }
 
+if (BuiltSave.TryRun(args, out int saveExit))
+{
+    return saveExit;
+}
+
 Console.Error.WriteLine("""
     usage: RenderLab MODE [OPTIONS]
       --render-bench [--seconds N] [--no-projector] [--real]   time the restaurant against bare draw loops
       --render-shot PATH [--small] [--real] [--scene PATH] [--render-scale S]   save a picture of a scene
-      --ui-preview [--size WxH] [--out FOLDER] [--step GuideType] [--gold N] [--diamond N] [--hold SECONDS]
+      --built-save DIR   write a save with every station built, for timing the window program on it
+      --ui-preview [--size WxH] [--out FOLDER] [--step GuideType] [--gold N] [--diamond N] [--hold SECONDS] [--popup staff|player|support]
     """);
 return 2;

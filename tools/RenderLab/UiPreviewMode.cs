@@ -43,7 +43,7 @@ public static class UiPreviewMode
         return true;
     }
 
-    private sealed record PreviewOptions(int Width, int Height, string Out, string? Step, double Gold, int Diamond, double Hold)
+    private sealed record PreviewOptions(int Width, int Height, string Out, string? Step, double Gold, int Diamond, double Hold, string Popup)
     {
         public static PreviewOptions Parse(string[] args)
         {
@@ -61,7 +61,8 @@ public static class UiPreviewMode
                 args.Contains("--step") ? Value("--step", "") : null,
                 double.Parse(Value("--gold", "12840"), CultureInfo.InvariantCulture),
                 int.Parse(Value("--diamond", "35"), CultureInfo.InvariantCulture),
-                double.Parse(Value("--hold", "0"), CultureInfo.InvariantCulture));
+                double.Parse(Value("--hold", "0"), CultureInfo.InvariantCulture),
+                Value("--popup", "support"));
         }
     }
 
@@ -97,6 +98,24 @@ public static class UiPreviewMode
             }
 
             return 0;
+        }
+
+        /// <summary>The popup of the picture: "staff", "player", or the rating prompt with a message toast.</summary>
+        private static void ShowPopup(string popup)
+        {
+            switch (popup)
+            {
+                case "staff":
+                    Game.ui.UI.Instance.ShowForm<UIStaff>();
+                    break;
+                case "player":
+                    Game.ui.UI.Instance.ShowForm<UIPlayer>();
+                    break;
+                default:
+                    Game.ui.UI.Instance.ShowForm<UISupport>();
+                    UIFlow.ShowMessage("No video is ready yet, please try again later");
+                    break;
+            }
         }
 
         private void Loop()
@@ -142,8 +161,7 @@ public static class UiPreviewMode
                     Save("main");
                     if (options.Hold <= 0)
                     {
-                        Game.ui.UI.Instance.ShowForm<UISupport>();
-                        UIFlow.ShowMessage("No video is ready yet, please try again later");
+                        ShowPopup(options.Popup);
                     }
                     else
                     {

@@ -29,7 +29,7 @@ internal sealed class MergedStatics
         {
             foreach (var merged in MeshMerger.Merge(chunk.Parts, dropDownFacing: true))
             {
-                Meshes.Add(new MergedMesh(GpuMeshes.Upload(merged), chunk.Blend, chunk.Lit, chunk.ReceivesShadows, merged.BoundsCenter, merged.BoundsRadius));
+                Meshes.Add(new MergedMesh(GpuMeshes.Upload(merged), chunk.Blend, chunk.Lit, chunk.ReceivesShadows, chunk.IsGround, merged.BoundsCenter, merged.BoundsRadius));
             }
         }
     }
@@ -44,7 +44,14 @@ internal sealed class MergedStatics
         Meshes.Clear();
     }
 
-    internal readonly record struct MergedMesh(Mesh Mesh, BlendMode Blend, bool Lit, bool ReceivesShadows, Vector3 Center, float Radius);
+    internal readonly record struct MergedMesh(Mesh Mesh, BlendMode Blend, bool Lit, bool ReceivesShadows, bool IsGround, Vector3 Center, float Radius)
+    {
+        /// <summary>
+        /// Opaque drawing order, near the eye first so the depth test spares covered pixels: what stands up, the
+        /// receivers among it, the shadow-receiving ground (floors), then the rest of the ground (grass under them).
+        /// </summary>
+        public int Rank(bool receive) => (IsGround ? 2 : 0) + ((ReceivesShadows && receive) == !IsGround ? 1 : 0);
+    }
 }
 
 /// <summary>The shadow casters of every static batch merged into few meshes, for baking the static shadow image.</summary>

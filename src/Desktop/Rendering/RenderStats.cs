@@ -21,6 +21,9 @@ public sealed class RenderStats
     /// <summary>Time spent building frames and issuing draws, in milliseconds (the GPU may still be working).</summary>
     public double CpuMilliseconds { get; internal set; }
 
+    /// <summary>Of <see cref="CpuMilliseconds"/>, the time spent building the frames from the scene (no drawing).</summary>
+    public double BuildMilliseconds { get; internal set; }
+
     /// <summary>Time from the start of the previous frame's rendering to the start of this one: the whole frame.</summary>
     public double FrameMilliseconds { get; internal set; }
 
@@ -33,7 +36,8 @@ public sealed class RenderStats
         StaticVertices = 0;
         Culled = 0;
         CpuMilliseconds = 0;
+        BuildMilliseconds = 0;
     }
 
-    public override string ToString() => $"frame {FrameMilliseconds:0.00} ms, draws {DrawCalls}, instances {Instances}, vertices {Vertices} (shadows {ShadowVertices}, statics {StaticVertices}), culled {Culled}, cpu {CpuMilliseconds:0.00} ms";
+    public override string ToString() => $"frame {FrameMilliseconds:0.00} ms, draws {DrawCalls}, instances {Instances}, vertices {Vertices} (shadows {ShadowVertices}, statics {StaticVertices}), culled {Culled}, cpu {CpuMilliseconds:0.00} ms (build {BuildMilliseconds:0.00} ms)";
 }

@@ -39,6 +39,12 @@ public sealed class SceneRenderer
     public RenderStats Stats { get; } = new();
 
     /// <summary>
+    /// Called with a phase's name as each phase of a frame ends (build, shadows, opaque, statics, transparent),
+    /// for profiling tools that wait for the GPU there; null in the game.
+    /// </summary>
+    internal Action<string>? Checkpoint { get; set; }
+
+    /// <summary>
     /// Frames between redraws of the moving shadow casters (1: every frame). The default of 2 halves the pass;
     /// shadows then trail their casters by one frame, which does not show.
     /// </summary>
@@ -90,7 +96,10 @@ public sealed class SceneRenderer
                 _frames[camera] = frame;
             }
 
+            long buildStart = Stopwatch.GetTimestamp();
             _builder!.Build(camera, viewWidth, viewHeight, frame);
+            Stats.BuildMilliseconds += Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
+            Checkpoint?.Invoke("build");
             DrawFrame(frame);
         }
 
@@ -165,6 +174,7 @@ public sealed class SceneRenderer
             _shadows!.MovingRefreshInterval = Math.Max(1, ShadowRefreshInterval);
             _shadows.RenderCasters(frame, _meshes, _staticCasters, _drawer);
             Stats.ShadowVertices += _drawer.Vertices;
+            Checkpoint?.Invoke("shadows");
         }
 
         var camera = frame.Camera;
@@ -183,8 +193,11 @@ public sealed class SceneRenderer
 
         var frustum = new Frustum(camera.ViewProjection);
         DrawBatches(frame.Opaque);
+        Checkpoint?.Invoke("opaque");
         DrawStatics(statics, BlendMode.Opaque, frustum, frame.Shadow.Enabled);
+        Checkpoint?.Invoke("statics");
         DrawTransparent(frame, statics, frustum);
+        Checkpoint?.Invoke("transparent");
         Matrices.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
@@ -232,6 +245,7 @@ public sealed class SceneRenderer
         {
             _lit!.SetLit(false);
             _drawer.Draw(_softDisc, _lit.Shader, frame.BlobShadows);
+            Checkpoint?.Invoke($"blobs/{frame.BlobShadows.Count}");
         }
 
         DrawStatics(statics, BlendMode.Transparent, frustum, receive: false);
@@ -248,30 +262,32 @@ public sealed class SceneRenderer
             {
                 _lit!.SetLit(batch.Material.Lit);
                 _drawer.Draw(mesh, _lit.Shader, batch);
+                Checkpoint?.Invoke($"{batch.Mesh}/{batch.Material.Name}/{batch.Count}/{mesh.VertexCount}/{mesh.TriangleCount}");
             }
         }
     }
 
     /// <summary>
-    /// Draws the merged statics of one blend mode in view. The shadow-receiving ones (floors) go last, so the
-    /// depth test spares their shadow reads wherever stations already cover them.
+    /// Draws the merged statics of one blend mode in view, in the order of <see cref="MergedStatics.MergedMesh.Rank"/>:
+    /// the shadow-receiving floors after what stands on them, so their shadow reads are spared wherever stations
+    /// cover them, and the grass under the floors after those, so it is shaded only where it shows.
     /// </summary>
     private void DrawStatics(MergedStatics statics, BlendMode blend, in Frustum frustum, bool receive)
     {
-        for (int pass = 0; pass < 2; pass++)
+        for (int rank = 0; rank < 4; rank++)
         {
-            bool receivers = pass == 1;
             foreach (var m in statics.Meshes)
             {
-                if (m.Blend != blend || (m.ReceivesShadows && receive) != receivers || !frustum.Intersects(m.Center, m.Radius))
+                if (m.Blend != blend || m.Rank(receive) != rank || !frustum.Intersects(m.Center, m.Radius))
                 {
                     continue;
                 }
 
-                var shader = receivers ? _receiver! : _lit!;
+                var shader = m.ReceivesShadows && receive ? _receiver! : _lit!;
                 shader.SetLit(m.Lit);
                 _drawer.DrawOnce(m.Mesh, shader.Shader, EngineColor.White);
                 Stats.StaticVertices += m.Mesh.VertexCount;
+                Checkpoint?.Invoke($"static/{m.Blend}/{(m.ReceivesShadows && receive ? "recv" : "lit")}/{m.Center.X:0}:{m.Center.Z:0}/{m.Mesh.VertexCount}");
             }
         }
     }

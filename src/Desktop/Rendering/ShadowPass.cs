@@ -118,7 +118,10 @@ internal sealed class ShadowPass
         _staticArea = new Vector4(center.X, center.Y, 1f / (2f * half), 0f);
     }
 
-    /// <summary>One white-on-black render texture and the pass that draws silhouettes into it.</summary>
+    /// <summary>
+    /// One white-on-black image and the pass that draws silhouettes into it. It holds one channel and no depth
+    /// buffer (silhouettes need neither): a quarter of the memory of a colour render texture, and none for depth.
+    /// </summary>
     private sealed class ShadowImage
     {
         private RenderTexture2D _target;
@@ -131,7 +134,7 @@ internal sealed class ShadowPass
             if (_size != size)
             {
                 Unload();
-                _target = Raylib.LoadRenderTexture(size, size);
+                _target = LoadSingleChannelTarget(size);
                 Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
                 _size = size;
@@ -160,6 +163,27 @@ internal sealed class ShadowPass
                 Raylib.UnloadRenderTexture(_target);
                 _size = 0;
             }
+        }
+
+        /// <summary>A square target whose only attachment is a one-channel texture (read as .r by the receivers).</summary>
+        private static unsafe RenderTexture2D LoadSingleChannelTarget(int size)
+        {
+            uint framebuffer = Rlgl.LoadFramebuffer();
+            uint texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1);
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(framebuffer))
+            {
+                // A driver that cannot draw into one channel gets raylib's usual colour target.
+                Rlgl.UnloadFramebuffer(framebuffer);
+                Rlgl.UnloadTexture(texture);
+                return Raylib.LoadRenderTexture(size, size);
+            }
+
+            return new RenderTexture2D
+            {
+                Id = framebuffer,
+                Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+            };
         }
     }
 }

@@ -7,54 +7,147 @@ using Raylib_cs;
 namespace BatteryBistro.Desktop.UI;
 
 /// <summary>
-/// The interface font: a TrueType face found through fontconfig, loaded twice (a small atlas for text up to
-/// about 40 pixels, a large one above) with the code points the game's texts use, so text stays crisp from 20 to
-/// 60 pixels. Without a font file it falls back to the built-in font. It also measures text for the layout, with
-/// the large atlas's advances, and the drawing places glyphs by the same advances.
+/// The interface fonts: a Latin TrueType face found through fontconfig and, for Chinese, a face that fontconfig
+/// lists for the language; each is loaded twice (a small atlas for text up to about 40 pixels, a large one above)
+/// with the code points the game's texts use, so text stays crisp from 20 to 60 pixels. Each character is drawn
+/// from the face that has it. Without a Latin file it falls back to the built-in font. It measures text for the
+/// layout with the large atlases' advances, and tells which texts it can draw at all, so a language whose
+/// characters no installed font has falls back to English instead of showing boxes.
 /// </summary>
-internal sealed class FontLibrary : ITextMeasurer
+internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
 {
     public const int SmallAtlasSize = 28;
     public const int LargeAtlasSize = 64;
     private const float SmallAtlasLimit = 40f;
 
+    /// <summary>Code points from here up are drawn from the Chinese face (CJK radicals, symbols, ideographs, full-width forms).</summary>
+    public const int FirstWideCodepoint = 0x2E80;
+
     private readonly Dictionary<int, float> _advances = new();
+    private readonly HashSet<int> _drawable = new();
+    private readonly HashSet<int> _wide = new();
     private Font _small;
     private Font _large;
+    private Font _wideSmall;
+    private Font _wideLarge;
     private bool _loaded;
+    private bool _wideLoaded;
 
     /// <summary>The font file in use, or null when the built-in font is used.</summary>
     public string? FontFile { get; private set; }
 
+    /// <summary>The Chinese font file in use, or null when none is installed.</summary>
+    public string? WideFontFile { get; private set; }
+
     public int CodepointCount { get; private set; }
 
-    /// <summary>Finds and loads the font; call after the window exists. <paramref name="texts"/> supply extra code points.</summary>
+    /// <summary>Finds and loads the fonts; call after the window exists. <paramref name="texts"/> supply extra code points.</summary>
     public void Load(IEnumerable<string> texts)
     {
         var codepoints = CollectCodepoints(texts);
+        Load(codepoints, FindFontFile(), NeedsWideFont(codepoints) ? FindWideFontFile() : null);
+    }
+
+    /// <summary>
+    /// Loads the fonts already found (null: none; the built-in font, or English for Chinese texts) with
+    /// <paramref name="codepoints"/>; call after the window exists.
+    /// </summary>
+    public void Load(int[] codepoints, string? fontFile, string? wideFontFile)
+    {
         CodepointCount = codepoints.Length;
-        FontFile = FindFontFile();
+        var narrow = codepoints.Where(c => c < FirstWideCodepoint).ToArray();
+        var wide = codepoints.Where(c => c >= FirstWideCodepoint).ToArray();
+        FontFile = fontFile;
         if (FontFile != null)
         {
-            _small = Raylib.LoadFontEx(FontFile, SmallAtlasSize, codepoints, codepoints.Length);
-            _large = Raylib.LoadFontEx(FontFile, LargeAtlasSize, codepoints, codepoints.Length);
+            _small = Raylib.LoadFontEx(FontFile, SmallAtlasSize, narrow, narrow.Length);
+            _large = Raylib.LoadFontEx(FontFile, LargeAtlasSize, narrow, narrow.Length);
             if (Raylib.IsFontValid(_small) && Raylib.IsFontValid(_large))
             {
                 Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
                 Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
                 _loaded = true;
-                return;
+                AddDrawable(_large, narrow, _drawable);
             }
-
-            EngineLog.Warning($"[UiRenderer]:cannot load the font {FontFile}; using the built-in font");
-            FontFile = null;
+            else
+            {
+                EngineLog.Warning($"[UiRenderer]:cannot load the font {FontFile}; using the built-in font");
+                FontFile = null;
+            }
         }
 
-        _small = _large = Raylib.GetFontDefault();
+        if (!_loaded)
+        {
+            _small = _large = Raylib.GetFontDefault();
+            foreach (int c in narrow)
+            {
+                if (c < 127)
+                {
+                    _drawable.Add(c);
+                }
+            }
+        }
+
+        LoadWide(wide, wideFontFile);
     }
 
-    /// <summary>The atlas that looks best at a size in pixels.</summary>
-    public Font Pick(float pixels) => pixels <= SmallAtlasLimit ? _small : _large;
+    /// <summary>Whether some code points need the Chinese font.</summary>
+    internal static bool NeedsWideFont(int[] codepoints) => codepoints.Any(static c => c >= FirstWideCodepoint);
+
+    private void LoadWide(int[] wide, string? wideFontFile)
+    {
+        if (wide.Length == 0)
+        {
+            return;
+        }
+
+        WideFontFile = wideFontFile;
+        if (WideFontFile == null)
+        {
+            EngineLog.Warning("[UiRenderer]:no Chinese font is installed (fonts-droid-fallback has one); Chinese texts are shown in English");
+            return;
+        }
+
+        _wideSmall = Raylib.LoadFontEx(WideFontFile, SmallAtlasSize, wide, wide.Length);
+        _wideLarge = Raylib.LoadFontEx(WideFontFile, LargeAtlasSize, wide, wide.Length);
+        if (!Raylib.IsFontValid(_wideSmall) || !Raylib.IsFontValid(_wideLarge))
+        {
+            EngineLog.Warning($"[UiRenderer]:cannot load the Chinese font {WideFontFile}; Chinese texts are shown in English");
+            WideFontFile = null;
+            return;
+        }
+
+        Raylib.SetTextureFilter(_wideSmall.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_wideLarge.Texture, TextureFilter.Bilinear);
+        _wideLoaded = true;
+        AddDrawable(_wideLarge, wide, _wide);
+        _drawable.UnionWith(_wide);
+    }
+
+    /// <summary>The atlas that looks best at a size in pixels, for a code point.</summary>
+    public Font Pick(float pixels, int codepoint = 'a')
+    {
+        if (_wideLoaded && _wide.Contains(codepoint))
+        {
+            return pixels <= SmallAtlasLimit ? _wideSmall : _wideLarge;
+        }
+
+        return pixels <= SmallAtlasLimit ? _small : _large;
+    }
+
+    /// <summary>True when every character of the text, spaces and controls aside, has a glyph in one of the faces.</summary>
+    public bool CanDraw(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && !_drawable.Contains(rune.Value))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Horizontal advance of a code point, in units of the font size.</summary>
     public float Advance(int codepoint)
@@ -64,10 +157,11 @@ internal sealed class FontLibrary : ITextMeasurer
             return advance;
         }
 
-        var glyph = Raylib.GetGlyphInfo(_large, codepoint);
-        float pixels = glyph.AdvanceX > 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(_large, codepoint).Width;
-        advance = pixels / Math.Max(1, _large.BaseSize);
-        if (!_loaded)
+        var font = Pick(LargeAtlasSize, codepoint);
+        var glyph = Raylib.GetGlyphInfo(font, codepoint);
+        float pixels = glyph.AdvanceX > 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
+        advance = pixels / Math.Max(1, font.BaseSize);
+        if (!_loaded && !_wide.Contains(codepoint))
         {
             advance += 0.1f; // the built-in font needs its usual letter spacing
         }
@@ -97,7 +191,29 @@ internal sealed class FontLibrary : ITextMeasurer
             Raylib.UnloadFont(_large);
         }
 
-        _loaded = false;
+        if (_wideLoaded)
+        {
+            Raylib.UnloadFont(_wideSmall);
+            Raylib.UnloadFont(_wideLarge);
+        }
+
+        _loaded = _wideLoaded = false;
+    }
+
+    /// <summary>
+    /// Keeps the code points the face really has: a character the file lacks still gets a slot in the atlas, but
+    /// with no advance and no picture.
+    /// </summary>
+    private static void AddDrawable(Font font, int[] codepoints, HashSet<int> into)
+    {
+        foreach (int c in codepoints)
+        {
+            var glyph = Raylib.GetGlyphInfo(font, c);
+            if (glyph.Value == c && (glyph.AdvanceX > 0 || glyph.Image.Width > 0))
+            {
+                into.Add(c);
+            }
+        }
     }
 
     /// <summary>ASCII, Latin-1 and a few signs, plus every other character found in <paramref name="texts"/>.</summary>
@@ -134,7 +250,7 @@ internal sealed class FontLibrary : ITextMeasurer
     }
 
     /// <summary>A bold face reads best on buttons and counters; the regular one will do.</summary>
-    private static string? FindFontFile()
+    internal static string? FindFontFile()
     {
         foreach (var pattern in new[] { "DejaVu Sans:bold", "DejaVu Sans" })
         {
@@ -148,11 +264,33 @@ internal sealed class FontLibrary : ITextMeasurer
         return null;
     }
 
-    private static string? FontConfigMatch(string pattern)
+    /// <summary>A TrueType or OpenType face fontconfig lists for Chinese (a collection file cannot be loaded).</summary>
+    internal static string? FindWideFontFile()
+    {
+        // Fonts that fontconfig counts as Chinese, then any with the common characters 中 and 文.
+        foreach (var query in new[] { ":lang=zh-cn", ":lang=zh", ":charset=4e2d 6587" })
+        {
+            var file = FontConfig("fc-list", "-f", "%{file}\n", query)?
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Where(f => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(f))
+                .OrderBy(f => f, StringComparer.Ordinal)
+                .FirstOrDefault();
+            if (file != null)
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
+    private static string? FontConfigMatch(string pattern) => FontConfig("fc-match", "-f", "%{file}", pattern);
+
+    private static string? FontConfig(string tool, params string[] arguments)
     {
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+            using var process = Process.Start(new ProcessStartInfo(tool, arguments)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -21,6 +21,19 @@ internal static class IconSprites
         yield return Ring();
         yield return Glow();
         yield return Rays();
+        yield return Video();
+    }
+
+    /// <summary>A video screen with a play triangle: the buttons that offer something for watching a video.</summary>
+    private static SpriteArt Video()
+    {
+        var p = new ShapePainter(S, S);
+        var screen = Shapes.RoundedBox(C, new Vector2(58, 44), 16);
+        p.Fill(Shapes.Offset(screen, new Vector2(0, 4)), Rgb(120, 40, 60));
+        p.Fill(screen, Vertical(Rgb(255, 120, 120), Rgb(230, 60, 80), 20, 108));
+        var play = Shapes.Polygon(C + new Vector2(-16, -24), C + new Vector2(26, 0), C + new Vector2(-16, 24));
+        p.Fill(play, White);
+        return new SpriteArt("ui/video", S, S, p.ToRgba());
     }
 
     /// <summary>The lightning bolt of the battery theme, centred on <paramref name="c"/>, about 2 x <paramref name="r"/> tall.</summary>

@@ -6,6 +6,12 @@ namespace BatteryBistro.Desktop.UI;
 internal sealed record SpriteArt(string Name, int Width, int Height, byte[] Rgba, float Border = 0f, float UnitsPerPixel = 0.5f)
 {
     public bool CanSlice => Border > 0f;
+
+    /// <summary>The pixels followed by their smaller levels (see <see cref="SpriteMipmaps"/>), when made.</summary>
+    public byte[]? Mipmaps { get; init; }
+
+    /// <summary>This picture with its smaller levels made.</summary>
+    public SpriteArt WithMipmaps() => Mipmaps != null ? this : this with { Mipmaps = SpriteMipmaps.Chain(Width, Height, Rgba) };
 }
 
 /// <summary>Colours and gradient helpers shared by the sprite painters.</summary>

@@ -23,16 +23,20 @@ internal sealed class SpriteLibrary
 
     public int Count => _sprites.Count;
 
-    /// <summary>Uploads the painted pictures; call after the window exists.</summary>
-    public unsafe void Load()
+    /// <summary>Uploads the painted pictures (all of them when none are given); call after the window exists.</summary>
+    public unsafe void Load(IEnumerable<SpriteArt>? pictures = null)
     {
-        foreach (var art in PaintAll())
+        foreach (var painted in pictures ?? PaintAll())
         {
-            fixed (byte* pixels = art.Rgba)
+            var art = painted.WithMipmaps();
+            fixed (byte* pixels = art.Mipmaps)
             {
-                var image = new Image { Data = pixels, Width = art.Width, Height = art.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image
+                {
+                    Data = pixels, Width = art.Width, Height = art.Height, Mipmaps = SpriteMipmaps.LevelCount(art.Width, art.Height),
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
                 var texture = Raylib.LoadTextureFromImage(image);
-                Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
                 _sprites[art.Name] = new UiSprite(texture, art.Border, art.UnitsPerPixel);

@@ -29,7 +29,6 @@ internal sealed class TextDrawer
             return;
         }
 
-        var font = _fonts.Pick(pixels);
         var topLeft = -cmd.Pivot * cmd.Size;
         float alpha = cmd.Color.A;
         var effectColor = UiRenderer.ToColor(text.EffectColor.WithAlpha(text.EffectColor.A * alpha));
@@ -48,23 +47,23 @@ internal sealed class TextDrawer
             switch (text.Effect)
             {
                 case TextEffect.Shadow:
-                    DrawGlyphs(font, run.Value, origin + new Vector2(distance.X, -distance.Y), pixels, effectColor);
+                    DrawGlyphs(run.Value, origin + new Vector2(distance.X, -distance.Y), pixels, effectColor);
                     break;
                 case TextEffect.Outline:
                     float thickness = MathF.Max(1f, MathF.Abs(distance.X));
                     foreach (var direction in OutlineDirections)
                     {
-                        DrawGlyphs(font, run.Value, origin + (direction * thickness), pixels, effectColor);
+                        DrawGlyphs(run.Value, origin + (direction * thickness), pixels, effectColor);
                     }
 
                     break;
             }
 
-            DrawGlyphs(font, run.Value, origin, pixels, colour);
+            DrawGlyphs(run.Value, origin, pixels, colour);
         }
     }
 
-    private void DrawGlyphs(Font font, string value, Vector2 position, float pixels, Color colour)
+    private void DrawGlyphs(string value, Vector2 position, float pixels, Color colour)
     {
         float x = position.X;
         foreach (var rune in value.EnumerateRunes())
@@ -72,7 +71,7 @@ internal sealed class TextDrawer
             int codepoint = rune.Value;
             if (codepoint != ' ' && !Rune.IsWhiteSpace(rune))
             {
-                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x, position.Y), pixels, colour);
+                Raylib.DrawTextCodepoint(_fonts.Pick(pixels, codepoint), codepoint, new Vector2(x, position.Y), pixels, colour);
             }
 
             x += _fonts.Advance(codepoint) * pixels;

@@ -29,10 +29,12 @@ public sealed class UiRenderer
 
     public int SpriteCount => _sprites.Count;
 
-    public void Initialize(EngineRuntime runtime)
+    /// <param name="preload">The pictures and font lookup already under way (started as the program started); null does it all now.</param>
+    public void Initialize(EngineRuntime runtime, UiPreload? preload = null)
     {
-        _sprites.Load();
-        _fonts.Load(GameTexts(runtime.Assets.Root));
+        preload ??= UiPreload.Start(runtime.Assets.Root);
+        _sprites.Load(preload.Pictures);
+        _fonts.Load(preload.Codepoints, preload.FontFile, preload.WideFontFile);
         _initialised = true;
         UiSystem.ForCurrentRuntime().TextMeasurer = _fonts;
     }
@@ -109,7 +111,7 @@ public sealed class UiRenderer
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>The texts of the game's data, whose characters the font must contain.</summary>
-    private static IEnumerable<string> GameTexts(string assetsRoot)
+    internal static IEnumerable<string> GameTexts(string assetsRoot)
     {
         if (!Directory.Exists(assetsRoot))
         {

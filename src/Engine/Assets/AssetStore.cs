@@ -27,7 +27,7 @@ public sealed class AssetStore
 
         if (!File.Exists(full))
         {
-            EngineLog.Error($"[Assets]:missing asset {relativePath} (looked for {full})");
+            EngineLog.Error($"[Assets]:missing asset {LogText.Echo(relativePath)} (looked for {full})");
             return null;
         }
 
@@ -37,7 +37,7 @@ public sealed class AssetStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"[Assets]:cannot read {relativePath}: {e.Message}");
+            EngineLog.Error($"[Assets]:cannot read {LogText.Echo(relativePath)}: {e.Message}");
             return null;
         }
     }
@@ -57,27 +57,27 @@ public sealed class AssetStore
             .ToArray();
     }
 
+    /// <summary>The one wording of a refused path, or null when <paramref name="relativePath"/> may be read.</summary>
+    public string? Refusal(string relativePath) =>
+        Resolve(relativePath, logRefusal: false) == null
+            ? $"refused asset path '{LogText.Echo(relativePath)}': asset paths are relative and stay inside the assets folder"
+            : null;
+
     private string? Resolve(string relativePath, bool logRefusal)
     {
-        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath))
+        string? full = null;
+        if (!string.IsNullOrWhiteSpace(relativePath) && !Path.IsPathRooted(relativePath))
         {
-            if (logRefusal)
+            full = Path.GetFullPath(Path.Combine(Root, relativePath));
+            if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && full != Root)
             {
-                EngineLog.Error($"[Assets]:refused asset path '{relativePath}'");
+                full = null;
             }
-
-            return null;
         }
 
-        var full = Path.GetFullPath(Path.Combine(Root, relativePath));
-        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && full != Root)
+        if (full == null && logRefusal)
         {
-            if (logRefusal)
-            {
-                EngineLog.Error($"[Assets]:refused asset path '{relativePath}' (outside the assets folder)");
-            }
-
-            return null;
+            EngineLog.Error("[Assets]:" + Refusal(relativePath));
         }
 
         return full;

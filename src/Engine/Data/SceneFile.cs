@@ -36,6 +36,11 @@ public static class SceneFile
         {
             EngineRuntime.Current.Scene.AddRoot(root);
         }
+        else
+        {
+            // Its error is written; a template naming the same file then finds the failure instead of writing it again.
+            TemplateLibrary.RememberFailure(NormalizePath(path));
+        }
 
         return root;
     }
@@ -51,6 +56,12 @@ public static class SceneFile
     internal static JsonDocument? ReadDocument(string file)
     {
         var assets = EngineRuntime.Current.Assets;
+        if (assets.Refusal(file) is { } refused)
+        {
+            EngineLog.Error($"[SceneFile],[{LogText.Echo(file)}]:{refused}");
+            return null;
+        }
+
         if (!assets.Exists(file))
         {
             EngineLog.Error($"[SceneFile],[{file}]:file not found");
@@ -77,7 +88,7 @@ public static class SceneFile
         }
         catch (JsonException e)
         {
-            EngineLog.Error($"[SceneFile],[{file}]:not valid JSON: {e.Message}");
+            EngineLog.Error($"[SceneFile],[{file}]:not valid JSON, {LogText.JsonError(e)}");
             return null;
         }
     }
@@ -205,9 +216,15 @@ public static class SceneFile
             }
 
             string? templatePath = template.ValueKind == JsonValueKind.String ? NormalizePath(template.GetString()!) : null;
+            if (templatePath != null && EngineRuntime.Current.Assets.Refusal(templatePath) is { } refused)
+            {
+                Error(_file, path, $"{refused}; object skipped");
+                return null;
+            }
+
             if (templatePath == null || !EngineRuntime.Current.Assets.Exists(templatePath))
             {
-                Error(_file, path, $"template '{template}' not found; object skipped");
+                Error(_file, path, $"template '{LogText.Echo(template.ToString())}' not found; object skipped");
                 return null;
             }
 

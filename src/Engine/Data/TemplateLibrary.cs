@@ -41,6 +41,9 @@ public static class TemplateLibrary
         Loading.Clear();
     }
 
+    /// <summary>Records that <paramref name="file"/> failed to load (its error is written), so it is not read again.</summary>
+    internal static void RememberFailure(string file) => Cache.TryAdd(file, null);
+
     internal static bool EnterFile(string file) => Loading.Add(file);
 
     internal static void LeaveFile(string file) => Loading.Remove(file);

@@ -80,11 +80,20 @@ internal sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>Appends one line; a file that cannot take it (a full disk) is dropped with one line on standard error, never thrown.</summary>
     public void Write(string tag, string message)
     {
         lock (_lock)
         {
-            _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+            try
+            {
+                _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Close();
+                Console.Error.WriteLine($"W [EngineLog]:the log file cannot be written ({e.Message}); lines go to standard error only");
+            }
         }
     }
 
@@ -92,8 +101,21 @@ internal sealed class LogFile : IDisposable
     {
         lock (_lock)
         {
-            _writer?.Dispose();
-            _writer = null;
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Disposing flushes what the disk refused; it fails the same way, and there is nowhere else to put it.
         }
     }
 }

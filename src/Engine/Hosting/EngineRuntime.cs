@@ -49,7 +49,7 @@ public sealed class EngineRuntime
             LogFile = LogFile.Open(Path.Combine(DataDirectory, DataPaths.LogFileName));
         }
 
-        Preferences = options.PersistStore ? PreferencesStore.Open(Path.Combine(DataDirectory, DataPaths.StoreFileName)) : new PreferencesStore();
+        Preferences = options.PersistStore ? PreferencesStore.Open(Path.Combine(DataDirectory, DataPaths.StoreFileName), Clock.WallClock) : new PreferencesStore();
         Routines = new RoutineScheduler(Clock);
     }
 

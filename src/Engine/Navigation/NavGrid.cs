@@ -109,8 +109,12 @@ public sealed class NavGrid
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
+        PathQueries++;
         return _pathFinder.FindPath(from, to, corners);
     }
+
+    /// <summary>Path queries answered by this grid since it was made (for measuring how busy the floor is).</summary>
+    public long PathQueries { get; private set; }
 
     /// <summary>True when the straight segment between the points crosses only walkable cells.</summary>
     public bool HasLineOfSight(Vector3 from, Vector3 to) => HasLineOfSight(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));

@@ -13,6 +13,11 @@ public sealed class RenderFrame
     private readonly Dictionary<MeshRef, InstanceBatch> _casterBatches = new();
     private readonly Material _casterMaterial = new("ShadowCaster", Color.White);
 
+    // Opaque instances carry their whole colour (material colour times tint), so one batch per mesh and way of
+    // shading serves every material: each draw call costs software GL far more than its instances do.
+    private readonly Material _opaqueLit = new("OpaqueLit", Color.White);
+    private readonly Material _opaqueUnlit = new("OpaqueUnlit", Color.White, BlendMode.Opaque, lit: false);
+
     public RenderFrame()
     {
         BlobShadows = new InstanceBatch(MeshRef.Disc, new Material("BlobShadow", Color.Black, BlendMode.Transparent, lit: false));
@@ -21,7 +26,7 @@ public sealed class RenderFrame
     public CameraView Camera { get; internal set; }
     public SceneLighting Lighting { get; internal set; } = SceneLighting.Default;
 
-    /// <summary>Non-empty opaque batches of this frame.</summary>
+    /// <summary>Non-empty opaque batches of this frame: one per mesh, level of detail and lit or unlit, whatever the materials.</summary>
     public List<InstanceBatch> Opaque { get; } = new();
 
     /// <summary>Non-empty transparent batches, far to near.</summary>
@@ -72,8 +77,14 @@ public sealed class RenderFrame
         CulledCount = 0;
     }
 
+    /// <param name="color">The instance's whole colour: its material's colour times its tint.</param>
     internal void Add(MeshRef mesh, Material material, bool coarse, in Matrix4x4 world, Color color, float distance)
     {
+        if (material.Blend == BlendMode.Opaque)
+        {
+            material = material.Lit ? _opaqueLit : _opaqueUnlit;
+        }
+
         if (!_batches.TryGetValue((mesh, material, coarse), out var batch))
         {
             batch = new InstanceBatch(mesh, material, coarse);

@@ -30,15 +30,17 @@ public sealed class RenderFrameBuilder
         var frustum = new Frustum(view.ViewProjection);
         _orthographic = view.Projection.M34 == 0f;
         _pixelsPerUnitAtDepthOne = view.Projection.M22 * view.Height * 0.5f;
-        var projector = First(_world.Projectors);
-        var shadow = projector != null ? projector.BuildProjection() : default;
-        frame.Shadow = shadow;
-
         // Batches gather first, so the renderers they take over are known before the loose ones are collected.
         foreach (var batch in _world.StaticBatches)
         {
             batch.Refresh();
         }
+
+        // A camera that sees no surface receiving the projected shadows (an interface camera, say) needs neither
+        // the casters nor the shadow image drawn for it.
+        var projector = SeesShadowReceivers(camera) ? First(_world.Projectors) : null;
+        var shadow = projector != null ? projector.BuildProjection() : default;
+        frame.Shadow = shadow;
 
         AddRenderers(camera, frame, frustum, projector, shadow);
         AddStatics(camera, frame, projector);
@@ -65,6 +67,12 @@ public sealed class RenderFrameBuilder
             }
 
             int layer = r.SceneObject.Layer;
+            bool seen = camera.SeesLayer(layer);
+            if (!seen && projector == null)
+            {
+                continue;
+            }
+
             var world = r.Transform.LocalToWorld;
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             float radius = mesh.BoundsRadius * RenderMath.MaxScale(world);
@@ -74,7 +82,7 @@ public sealed class RenderFrameBuilder
                 frame.AddCaster(r.Mesh, world);
             }
 
-            if (!camera.SeesLayer(layer))
+            if (!seen)
             {
                 continue;
             }
@@ -117,6 +125,28 @@ public sealed class RenderFrameBuilder
                 frame.InstanceCount += groups[i].Parts.Count;
             }
         }
+    }
+
+    private bool SeesShadowReceivers(Camera camera)
+    {
+        foreach (var batch in _world.StaticBatches)
+        {
+            if (!camera.SeesLayer(batch.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            var groups = batch.Groups;
+            for (int i = 0; i < groups.Count; i++)
+            {
+                if (groups[i].ReceivesShadows)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private void AddParticles(Camera camera, RenderFrame frame, in Frustum frustum)

@@ -5,13 +5,14 @@ namespace BatteryBistro.Engine.Rendering;
 /// <summary>A piece of the merged static world: every part in one ground cell that draws the same way.</summary>
 public sealed class StaticChunk
 {
-    public StaticChunk(int cellX, int cellZ, BlendMode blend, bool lit, bool receivesShadows)
+    public StaticChunk(int cellX, int cellZ, BlendMode blend, bool lit, bool receivesShadows, bool ground = false)
     {
         CellX = cellX;
         CellZ = cellZ;
         Blend = blend;
         Lit = lit;
         ReceivesShadows = receivesShadows;
+        IsGround = ground;
     }
 
     public int CellX { get; }
@@ -19,6 +20,12 @@ public sealed class StaticChunk
     public BlendMode Blend { get; }
     public bool Lit { get; }
     public bool ReceivesShadows { get; }
+
+    /// <summary>
+    /// Every part lies flat at or below <see cref="StaticChunks.GroundTop"/> (floors, grass, roads): drawn after
+    /// what stands on it, so the depth test spares the pixels that are covered.
+    /// </summary>
+    public bool IsGround { get; }
 
     /// <summary>Placed meshes with their final colour (material colour times renderer tint).</summary>
     public List<MeshPart> Parts { get; } = new();
@@ -34,6 +41,9 @@ public sealed class StaticChunks
 {
     private readonly List<(StaticBatch Batch, int Version)> _batches = new();
     private readonly List<(Material Material, int Version)> _materials = new();
+
+    /// <summary>Parts whose top is no higher than this (world units) are ground.</summary>
+    public const float GroundTop = 0.05f;
 
     public StaticChunks(float cellSize = 10f) => CellSize = cellSize;
 
@@ -72,7 +82,7 @@ public sealed class StaticChunks
         Chunks.Clear();
         _batches.Clear();
         _materials.Clear();
-        var index = new Dictionary<(int, int, BlendMode, bool, bool), StaticChunk>();
+        var index = new Dictionary<(int, int, BlendMode, bool, bool, bool), StaticChunk>();
         foreach (var batch in batches)
         {
             _batches.Add((batch, batch.Version));
@@ -83,10 +93,10 @@ public sealed class StaticChunks
                 foreach (var part in group.Parts)
                 {
                     var center = Vector3.Transform(part.Mesh.BoundsCenter, part.World);
-                    var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize), material.Blend, material.Lit, group.ReceivesShadows);
+                    var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize), material.Blend, material.Lit, group.ReceivesShadows, TopOf(part) <= GroundTop);
                     if (!index.TryGetValue(key, out var chunk))
                     {
-                        chunk = new StaticChunk(key.Item1, key.Item2, key.Item3, key.Item4, key.Item5);
+                        chunk = new StaticChunk(key.Item1, key.Item2, key.Item3, key.Item4, key.Item5, key.Item6);
                         index.Add(key, chunk);
                         Chunks.Add(chunk);
                     }
@@ -95,5 +105,20 @@ public sealed class StaticChunks
                 }
             }
         }
+    }
+
+    /// <summary>The highest world height of a placed mesh's bounding box.</summary>
+    private static float TopOf(in MeshPart part)
+    {
+        var min = part.Mesh.BoundsMin;
+        var max = part.Mesh.BoundsMax;
+        float top = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            top = MathF.Max(top, Vector3.Transform(corner, part.World).Y);
+        }
+
+        return top;
     }
 }

@@ -7,11 +7,24 @@ namespace BatteryBistro.Engine.Storage;
 
 /// <summary>
 /// The key-value preferences store: integer, float and text entries kept in memory and written to one file by
-/// <see cref="Save"/>. A file that cannot be read is moved aside (never deleted) and the game starts with defaults.
+/// <see cref="Save"/>. A file that cannot be read (torn, not a store, larger than <see cref="MaxFileBytes"/>) is
+/// moved aside, never deleted, and the game goes on from the newest good backup, or with defaults when there is
+/// none. A single bad entry is refused alone. Each start, and each <see cref="Backup"/>, keeps a copy of the good
+/// store as "NAME.1", shifting older copies to "NAME.2" and "NAME.3".
 /// </summary>
 public sealed class PreferencesStore
 {
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    /// <summary>The largest store file read: a game's store holds a few kilobytes, so a larger file is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>How many backups are kept.</summary>
+    public const int BackupCount = 3;
+
+    private readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
+
+    /// <summary>Set when the file could not be read nor moved aside: saving would destroy it, so the store never writes.</summary>
+    private string? _writeRefusal;
+    private bool _writeRefusalReported;
 
     /// <summary>An in-memory store with no file (Save does nothing).</summary>
     public PreferencesStore()
@@ -20,13 +33,6 @@ public sealed class PreferencesStore
 
     private PreferencesStore(string path) => FilePath = path;
 
-    private enum Kind : byte
-    {
-        Int,
-        Float,
-        Text,
-    }
-
     public string? FilePath { get; }
 
     /// <summary>True when something changed since the last load or save.</summary>
@@ -34,53 +40,72 @@ public sealed class PreferencesStore
 
     public int Count => _entries.Count;
 
-    /// <summary>Opens the store file at <paramref name="path"/>; a missing file is an empty store.</summary>
-    public static PreferencesStore Open(string path)
+    /// <summary>Why the last <see cref="Save"/> failed, or null when it succeeded (or none was asked yet).</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>
+    /// Opens the store file at <paramref name="path"/>; a missing file is an empty store. <paramref name="clock"/>
+    /// stamps the name of a file set aside (the system's clock when null).
+    /// </summary>
+    public static PreferencesStore Open(string path, TimeProvider? clock = null)
     {
         var store = new PreferencesStore(path);
+        StoreFolder.RemoveLeftovers(path);
         if (!File.Exists(path))
         {
             return store;
         }
 
-        try
+        var refusals = new List<string>();
+        var entries = StoreReader.Read(path, refusals, out string problem, out string? text);
+        if (entries != null)
         {
-            store.Parse(File.ReadAllText(path, Encoding.UTF8));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
-        {
-            store._entries.Clear();
-            var aside = $"{path}.bad-{DateTime.Now:yyyyMMdd-HHmmss}";
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                EngineLog.Error($"[PreferencesStore]:the store {path} could not be read ({e.Message}); it was moved to {aside} and the game starts with defaults");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Error($"[PreferencesStore]:the store {path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with defaults");
-            }
+            store.Load(entries, refusals);
+            store.TryKeepBackup(text!);
+            return store;
         }
 
+        string aside;
+        try
+        {
+            aside = StoreFolder.SetAside(path, (clock ?? TimeProvider.System).GetLocalNow());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            store._writeRefusal = $"the unreadable {path} could not be moved aside";
+            EngineLog.Error($"[PreferencesStore]:the store {path} could not be read ({problem}) nor moved aside ({e.Message}); " +
+                "the game starts with defaults and will not write over it");
+            return store;
+        }
+
+        string? backup = store.Recover();
+        if (backup != null)
+        {
+            // Written at once: the unreadable file is gone from its place, and a start that found no store would begin anew.
+            store.Save();
+        }
+
+        EngineLog.Error($"[PreferencesStore]:the store {path} could not be read ({problem}); it was moved to {aside} and the game " +
+            (backup == null ? "starts with defaults" : $"goes on from the backup {backup}"));
         return store;
     }
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+        _entries.TryGetValue(key, out var e) && e.Kind == StoreEntryKind.Int ? e.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        _entries.TryGetValue(key, out var e) && e.Kind == StoreEntryKind.Float ? e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text! : defaultValue;
+        _entries.TryGetValue(key, out var e) && e.Kind == StoreEntryKind.Text ? e.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0f, null));
+    public void SetInt(string key, int value) => Put(key, StoreEntry.OfInt(value));
 
-    public void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, 0, value, null));
+    public void SetFloat(string key, float value) => Put(key, StoreEntry.OfFloat(value));
 
-    public void SetString(string key, string value) => Put(key, new Entry(Kind.Text, 0, 0f, value ?? string.Empty));
+    public void SetString(string key, string value) => Put(key, StoreEntry.OfText(value ?? string.Empty));
 
     public void DeleteKey(string key)
     {
@@ -99,7 +124,7 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes the whole store to its file atomically. Errors are logged, never thrown.</summary>
+    /// <summary>Writes the whole store to its file atomically and durably. Errors are logged, never thrown.</summary>
     public bool Save()
     {
         if (FilePath == null)
@@ -108,18 +133,40 @@ public sealed class PreferencesStore
             return true;
         }
 
+        if (_writeRefusal != null)
+        {
+            LastSaveError = _writeRefusal;
+            if (!_writeRefusalReported)
+            {
+                _writeRefusalReported = true;
+                EngineLog.Error($"[PreferencesStore]:not writing {FilePath}: {_writeRefusal}");
+            }
+
+            return false;
+        }
+
         try
         {
             AtomicFile.WriteAllText(FilePath, Serialize());
             IsDirty = false;
+            LastSaveError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"[PreferencesStore]:could not write {FilePath}: {e.Message}");
+            // One line per fault: the same failure again (every few seconds on a full disk) says nothing new.
+            if (LastSaveError != e.Message)
+            {
+                EngineLog.Error($"[PreferencesStore]:could not write {FilePath}: {e.Message}");
+            }
+
+            LastSaveError = e.Message;
             return false;
         }
     }
+
+    /// <summary>Keeps the store as it is now as the newest backup (see the class summary). Errors are logged, never thrown.</summary>
+    public bool Backup() => FilePath == null || (_writeRefusal == null && TryKeepBackup(Serialize()));
 
     /// <summary>The store as the JSON text written to the file (keys sorted, so equal stores give equal files).</summary>
     public string Serialize()
@@ -128,7 +175,7 @@ public sealed class PreferencesStore
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            writer.WriteNumber("format", 1);
+            writer.WriteNumber("format", StoreReader.Format);
             writer.WriteStartObject("entries");
             foreach (var key in _entries.Keys.OrderBy(k => k, StringComparer.Ordinal))
             {
@@ -136,10 +183,10 @@ public sealed class PreferencesStore
                 writer.WriteStartObject(key);
                 switch (e.Kind)
                 {
-                    case Kind.Int:
+                    case StoreEntryKind.Int:
                         writer.WriteNumber("int", e.Int);
                         break;
-                    case Kind.Float:
+                    case StoreEntryKind.Float:
                         // Round-trip text so that a float reads back bit for bit.
                         writer.WriteString("float", e.Float.ToString("R", CultureInfo.InvariantCulture));
                         break;
@@ -158,7 +205,7 @@ public sealed class PreferencesStore
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private void Put(string key, Entry entry)
+    private void Put(string key, StoreEntry entry)
     {
         if (_entries.TryGetValue(key, out var old) && old.Equals(entry))
         {
@@ -169,31 +216,54 @@ public sealed class PreferencesStore
         IsDirty = true;
     }
 
-    private void Parse(string json)
+    private void Load(Dictionary<string, StoreEntry> entries, List<string> refusals)
     {
-        using var document = JsonDocument.Parse(json);
-        var entries = document.RootElement.GetProperty("entries");
-        foreach (var property in entries.EnumerateObject())
+        foreach (var (key, entry) in entries)
         {
-            var value = property.Value;
-            if (value.TryGetProperty("int", out var i))
-            {
-                _entries[property.Name] = new Entry(Kind.Int, i.GetInt32(), 0f, null);
-            }
-            else if (value.TryGetProperty("float", out var f))
-            {
-                _entries[property.Name] = new Entry(Kind.Float, 0, float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null);
-            }
-            else if (value.TryGetProperty("text", out var t))
-            {
-                _entries[property.Name] = new Entry(Kind.Text, 0, 0f, t.GetString() ?? string.Empty);
-            }
-            else
-            {
-                throw new FormatException($"entry '{property.Name}' has no int, float or text value");
-            }
+            _entries[key] = entry;
+        }
+
+        foreach (var line in refusals)
+        {
+            EngineLog.Error(line);
         }
     }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+    /// <summary>Loads the newest backup that reads as a store; its name, or null when none does.</summary>
+    private string? Recover()
+    {
+        for (int n = 1; n <= BackupCount; n++)
+        {
+            string backup = StoreFolder.BackupPath(FilePath!, n);
+            if (!File.Exists(backup))
+            {
+                continue;
+            }
+
+            var refusals = new List<string>();
+            var entries = StoreReader.Read(backup, refusals, out _, out _);
+            if (entries != null)
+            {
+                Load(entries, refusals);
+                IsDirty = true;
+                return backup;
+            }
+        }
+
+        return null;
+    }
+
+    private bool TryKeepBackup(string content)
+    {
+        try
+        {
+            StoreFolder.KeepBackup(FilePath!, content);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"[PreferencesStore]:could not keep a backup of {FilePath}: {e.Message}");
+            return false;
+        }
+    }
 }

@@ -226,14 +226,15 @@ public sealed class CanvasScaler : Component
         float factor = ComputeScaleFactor(screen, reference, MatchMode, MatchWidthOrHeight) * Math.Clamp(UserScale, 0.25f, 4f);
         if (MinimumCanvasSize.X > 0f && MinimumCanvasSize.Y > 0f)
         {
-            // Never so large that a panel of the minimum size leaves the window.
-            factor = MathF.Min(factor, MathF.Min(Math.Max(1f, screen.X) / MinimumCanvasSize.X, Math.Max(1f, screen.Y) / MinimumCanvasSize.Y));
+            // Never so large that a panel of the minimum size would leave the window.
+            float room = MathF.Min(Math.Max(1f, screen.X) / MinimumCanvasSize.X, Math.Max(1f, screen.Y) / MinimumCanvasSize.Y);
+            factor = MathF.Min(factor, room);
         }
 
         return factor;
     }
 
-    /// <summary>The smallest canvas, in canvas units, the scale may leave (zero: no limit).</summary>
+    /// <summary>The smallest canvas, in canvas units, any scale may leave (zero: no limit).</summary>
     public Vector2 MinimumCanvasSize { get; set; }
 
     /// <summary>Pixels per canvas unit for a window of <paramref name="screen"/> pixels.</summary>

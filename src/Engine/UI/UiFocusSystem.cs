@@ -47,9 +47,10 @@ public sealed class UiFocusSystem : IFrameSystem
         }
 
         CollectScope(ui);
-        if (ui.FocusedButton != null && !InScope(ui.FocusedButton))
+        if (ui.FocusedButton == null ? ui.FocusVisible && _scope.Count > 0 : !InScope(ui.FocusedButton))
         {
-            // The panel it was on closed, or another opened above it: start again in the new top canvas.
+            // The panel it was on closed, or another opened above it: a keyboard player goes on from the first
+            // button of the new top canvas.
             ui.FocusedButton = ui.FocusVisible && _scope.Count > 0 ? First() : null;
         }
 
@@ -131,19 +132,23 @@ public sealed class UiFocusSystem : IFrameSystem
     public void CollectScope(UiSystem ui)
     {
         _scope.Clear();
+        // Buttons hidden since the last layout no longer count, nor does a canvas left with none. Indexed loops:
+        // a foreach over the read-only list would box its enumerator every frame.
         int top = -1;
         var focusables = ui.Focusables;
-
-        // Indexed loops: a foreach over the read-only list would box its enumerator every frame.
         for (int i = 0; i < focusables.Count; i++)
         {
-            top = Math.Max(top, focusables[i].CanvasRank);
+            var target = focusables[i];
+            if (target.Button.IsActiveAndEnabled && target.Button.Interactable)
+            {
+                top = Math.Max(top, target.CanvasRank);
+            }
         }
 
         for (int i = 0; i < focusables.Count; i++)
         {
             var target = focusables[i];
-            if (target.CanvasRank == top && target.Button.IsActiveAndEnabled)
+            if (target.CanvasRank == top && target.Button.IsActiveAndEnabled && target.Button.Interactable)
             {
                 _scope.Add(target);
             }

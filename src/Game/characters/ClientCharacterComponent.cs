@@ -20,7 +20,7 @@ namespace BatteryBistro.Game.characters;
 /// walking and refills while standing (walking slowly when low), and is the toucher of the touch zones: it pays
 /// coins into pads out of the gold and catches the coins of money piles.
 /// </summary>
-public sealed partial class ClientCharacterComponent : Component, CanTouchEventInterface, TakeInInterface, TakeOutInterface
+public sealed partial class ClientCharacterComponent : Component, CanTouchEventInterface, TakeInInterface, TakeOutInterface, CameraPlayerInterface
 {
     public const string ClientCharacterTag = "Player";
     public const string clientKey = "Client";

@@ -20,6 +20,16 @@ public sealed class WorldGoldManager : LogClass, IGoldInterface
         this.worldID = worldID;
         gold = new SaveDoubleData(string.Format(GameCulture.Number, GoldKey, worldID), 0, EventEnum.GoldChange);
         diamond = new SaveIntData(string.Format(GameCulture.Number, DiamondKey, worldID), 0, EventEnum.DiamondChange);
+        // A balance never goes below zero in play, so a negative one was edited in: it would show and be spent as is.
+        if (gold.Data < 0)
+        {
+            gold.RefuseStored(string.Format(GameCulture.Number, "a negative balance of {0}", gold.Data));
+        }
+
+        if (diamond.Data < 0)
+        {
+            diamond.RefuseStored(string.Format(GameCulture.Number, "a negative balance of {0}", diamond.Data));
+        }
     }
 
     public int WorldID => worldID;

@@ -54,7 +54,20 @@ internal static class BootSteps
     }
 
     /// <summary>LoadBattle: the play forms, created but not shown.</summary>
-    public static void CreateBattleForms() => ui.UIFlow.CreateBattleForms();
+    public static void CreateBattleForms()
+    {
+        ui.UIFlow.CreateBattleForms();
+        var levels = new UpgradeLevels(WorldManager.Instance.CurrentWorldInfo);
+        if (ui.UI.Instance.GetForm<ui.UIStaff>(true) is { } staff)
+        {
+            staff.Levels = levels;
+        }
+
+        if (ui.UI.Instance.GetForm<ui.UIPlayer>(true) is { } player)
+        {
+            player.Levels = levels;
+        }
+    }
 
     /// <summary>LoadBattle: binds the scene to the world.</summary>
     public static void BindWorld() => WorldManager.Instance.LoadComponent();
@@ -63,6 +76,10 @@ internal static class BootSteps
     public static void EnterBattle()
     {
         ui.UIFlow.EnterBattle();
+        if (UI.Instance.GetShowForm<UIMain>() is { } main)
+        {
+            main.Guide = WorldManager.Instance.GuideManager;
+        }
 
         // The keys and gamepad steer from the root beside its touch input. Timed interstitials count only once
         // the tutorial is over.

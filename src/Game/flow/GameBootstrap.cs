@@ -117,13 +117,19 @@ public static class GameBootstrap
         return headless;
     }
 
+    /// <summary>
+    /// True when the scene of a whole game built on <paramref name="runtime"/> loaded (a missing or broken scene file
+    /// leaves nothing to play, though the boot chain still runs).
+    /// </summary>
+    public static bool SceneLoaded(EngineRuntime runtime) => runtime.Slots.Find<LoadedScene>()?.Root != null;
+
     /// <summary>Steps a whole game until its boot chain reaches Battle; false when it did not within <paramref name="maxFrames"/>.</summary>
     public static bool BootToBattle(HeadlessHost host, int maxFrames = 600) =>
         host.StepUntil(static () => GameStateMgr.Instance.curState == GameState.Battle, maxFrames);
 
     private static SceneObject StartGame(string scene)
     {
-        SceneFile.LoadScene(scene);
+        EngineRuntime.Current.Slots.Set(new LoadedScene(SceneFile.LoadScene(scene)));
         var root = SceneObject.Create(RootName);
         root.AddComponent<GameManager>();
         root.AddComponent<ResolutionManager>();
@@ -158,3 +164,6 @@ public static class GameBootstrap
         return null;
     }
 }
+
+/// <summary>The root of the scene a whole game loaded, or null when it could not be loaded.</summary>
+internal sealed record LoadedScene(SceneObject? Root);

@@ -24,6 +24,9 @@ public sealed class GameReport
     /// <summary>Customers who received their whole order at a counter since the game started.</summary>
     public int CustomersServed { get; init; }
 
+    /// <summary>Gold lying on the money piles (counters, tables, windows, the door), waiting to be picked up.</summary>
+    public double MoneyOnPiles { get; init; }
+
     /// <summary>Customers in the restaurant now.</summary>
     public int Customers { get; init; }
 
@@ -52,11 +55,36 @@ public sealed class GameReport
             Player = player?.Transform.Position,
             Stations = world == null ? Array.Empty<StationReport>() : StationReport.Collect(world.CurrentWorldInfo),
             Timing = timing,
+            MoneyOnPiles = world == null ? 0 : MoneyWaiting(world.CurrentWorldInfo),
+            CustomersServed = world?.CurrentWorldInfo.CustomerManager.ServedCount ?? 0,
+            Customers = world?.CurrentWorldInfo.CustomerManager.CustomerComponentList.Count ?? 0,
+            Staff = world == null ? Array.Empty<StaffReport>() : StaffReport.Collect(world.CurrentWorldInfo.HireCharacterManager),
             SoundsPlayed = sound.SoundManager.HasInstance ? sound.SoundManager.Instance.SoundsPlayed : 0,
             Sounds = sound.SoundManager.HasInstance
                 ? new SortedDictionary<string, int>(sound.SoundManager.Instance.PlayedByName.ToDictionary(), StringComparer.Ordinal)
                 : new Dictionary<string, int>(),
         };
+    }
+
+    private static double MoneyWaiting(WorldInfo world)
+    {
+        double gold = world.DoorInfo?.MoneyCollectInfo.Gold ?? 0;
+        foreach (var counter in world.CashierDeskList)
+        {
+            gold += counter.MoneyCollectInfo.Gold;
+        }
+
+        foreach (var table in world.DinningTableList)
+        {
+            gold += table.MoneyCollectInfo.Gold;
+        }
+
+        foreach (var window in world.PackBoxSellList)
+        {
+            gold += window.MoneyCollectInfo.Gold;
+        }
+
+        return gold;
     }
 
     public string ToJson()
@@ -85,6 +113,10 @@ public sealed class GameReport
             }
 
             StationReport.WriteJson(writer, Stations);
+            writer.WriteNumber("moneyOnPiles", Math.Round(MoneyOnPiles, 2));
+            writer.WriteNumber("customersServed", CustomersServed);
+            writer.WriteNumber("customers", Customers);
+            StaffReport.WriteJson(writer, Staff);
             if (Timing is { } t)
             {
                 writer.WriteStartObject("timing");
@@ -126,6 +158,7 @@ public sealed class GameReport
             text.AppendLine(c, $"  {s.Kind} {s.Id}: {(s.Unlocked ? "built" : "locked")}{level}");
         }
 
+        text.AppendLine(c, $"money on the piles: {MoneyOnPiles:0.##}");
         text.AppendLine(c, $"customers: {Customers} in the restaurant, {CustomersServed} served");
         text.AppendLine(c, $"staff: {Staff.Count}");
         foreach (var member in Staff)

@@ -36,6 +36,7 @@ public static class GameSceneTypes
         Register<TakeOutItemComponent>();
         Register<DoorComponent>();
         Register<FoodComponent>();
+        Register<ItemFlight>();
         Register<PackBox>();
         Register<ClientCharacterComponent>();
         Register<CustomerComponent>();

@@ -36,7 +36,7 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
         ClientInfo = new ClientInfo(0);
         HireCharacterManager.World = this;
         FixedHire = HireCharacterManager;
-        isFirstGame = new SaveBoolData("R725_firstGame", true);
+        isFirstGame = new SaveBoolData("R725_firstGame", true) { Urgent = true };
 
         // The order of registration is the order of showing and updating: the staff, the player, the customers
         // (and the cars, once they come), the door, the charging pile, then each kind of station in turn.

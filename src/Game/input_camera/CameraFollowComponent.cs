@@ -3,7 +3,6 @@ using System.Numerics;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Routines;
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.characters;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.input_camera;
@@ -39,7 +38,7 @@ public sealed class CameraFollowComponent : Component
     /// <summary>Follows the scene's player character and jumps to its follow position.</summary>
     public void Init()
     {
-        var player = EngineRuntime.Current.Scene.FindObjectOfType<ClientCharacterComponent>()?.Transform;
+        var player = EngineRuntime.Current.Scene.FindObjectOfType<CameraPlayerInterface>()?.Transform;
         if (player == null)
         {
             LogClass.ErrLog("no player character to follow", nameof(CameraFollowComponent), Name);
@@ -58,8 +57,19 @@ public sealed class CameraFollowComponent : Component
         Transform.Position = FollowPosition(player);
     }
 
-    /// <summary>Where the camera stands to look at <paramref name="node"/>.</summary>
-    public Vector3 FollowPosition(Transform node) => node.Position - distance * Transform.Forward;
+    /// <summary>
+    /// Where the camera stands to look at <paramref name="node"/>: <see cref="distance"/> back along its view, framed
+    /// for the window's shape (see <see cref="CameraFraming"/>).
+    /// </summary>
+    public Vector3 FollowPosition(Transform node)
+    {
+        var screen = EngineRuntime.Current.Screen;
+        var framing = CameraFraming.For(screen.Width, screen.Height);
+        var forward = Transform.Forward;
+        var ground = new Vector3(forward.X, 0f, forward.Z);
+        ground = ground.LengthSquared() > 1e-6f ? Vector3.Normalize(ground) : Vector3.Zero;
+        return node.Position + (framing.Lead * ground) - (distance * framing.DistanceScale * forward);
+    }
 
     /// <summary>
     /// Flies to <paramref name="node"/> in 0.5 s (out-sine), runs <paramref name="callBack"/>, waits 0.5 s and
@@ -82,6 +92,7 @@ public sealed class CameraFollowComponent : Component
 
     protected override void LateUpdate()
     {
+        // The window's shape may change at any time (a resize, fullscreen): the follow position follows it.
         if (followNode != null && followType == FollowType.Always)
         {
             Transform.Position = FollowPosition(followNode);

@@ -25,12 +25,23 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
     public Material? fullMaterial;
     public Material? emptyPowMaterial;
 
+    // The frame-stepped trip: its path, the next node, the pause left at the half node (below 0: none), and its end.
+    private Vector3[] tripPath = [];
+    private int tripNext;
+    private float tripPause = -1f;
+    private Action<FoodComponent>? tripDone;
+
     protected override void Wake() => meshRenderer ??= SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
 
     /// <summary>Every food handed out by the pool starts full; the kitchen greys its own new food.</summary>
     public void ReuseNode() => SetFullPow();
 
-    public void RecycleNode() => StopAllRoutines();
+    public void RecycleNode()
+    {
+        StopAllRoutines();
+        tripDone = null;
+        tripPath = [];
+    }
 
     public void SetEmptyPow() => SetLook(emptyPowMaterial, emptyPowColor);
 
@@ -39,18 +50,91 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
     public void SetFullPow() => SetLook(fullMaterial, fullPowColor);
 
     /// <summary>Sends the item along <paramref name="path"/> (world points) at one unit per second, then runs <paramref name="whenDone"/>.</summary>
-    public Routine MoveRecharge(Vector3[] path, Action? whenDone) => StartRoutine(Trip(path, whenDone, null));
+    public Routine MoveRecharge(Vector3[] path, Action? whenDone) => StartRoutine(Trip(path, whenDone));
 
-    /// <summary>As <see cref="MoveRecharge(Vector3[], Action?)"/>, handing the item to one shared callback so the caller needs no closure.</summary>
-    public Routine MoveRecharge(Vector3[] path, Action<FoodComponent> whenDone) => StartRoutine(Trip(path, null, whenDone));
+    /// <summary>
+    /// The same trip, stepped by the item's own per-frame update and ending with one shared callback that is
+    /// handed the item: a kitchen sends a battery every 1.5 s, and this way a trip allocates nothing.
+    /// </summary>
+    public void MoveRecharge(Vector3[] path, Action<FoodComponent> whenDone)
+    {
+        SetEmptyPow();
+        if (path.Length == 0)
+        {
+            whenDone(this);
+            return;
+        }
 
-    private IEnumerator Trip(Vector3[] path, Action? whenDone, Action<FoodComponent>? whenDoneWithItem)
+        Transform.Position = path[0];
+        tripPath = path;
+        tripNext = 1;
+        tripPause = -1f;
+        tripDone = whenDone;
+    }
+
+    /// <summary>Whether a trip started with the shared callback is under way.</summary>
+    public bool IsOnTrip => tripDone != null;
+
+    protected override void Update()
+    {
+        if (tripDone == null)
+        {
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        if (tripPause >= 0f)
+        {
+            tripPause -= dt;
+            if (tripPause > 0f)
+            {
+                return;
+            }
+
+            tripPause = -1f;
+            SetHairPow();
+        }
+
+        var path = tripPath;
+        float left = TripSpeed * dt;
+        while (tripNext < path.Length)
+        {
+            var position = Transform.Position;
+            float distance = Vector3.Distance(position, path[tripNext]);
+            if (distance > left)
+            {
+                Transform.Position = position + ((path[tripNext] - position) / distance * left);
+                return;
+            }
+
+            Transform.Position = path[tripNext];
+            left -= distance;
+            int reached = tripNext++;
+            if (reached == HalfNode)
+            {
+                // The rest of this frame's distance is dropped: the item waits on the node.
+                tripPause = ChargePause;
+                return;
+            }
+
+            if (reached == FullNode)
+            {
+                SetFullPow();
+            }
+        }
+
+        var done = tripDone;
+        tripDone = null;
+        tripPath = [];
+        done(this);
+    }
+
+    private IEnumerator Trip(Vector3[] path, Action? whenDone)
     {
         SetEmptyPow();
         if (path.Length == 0)
         {
             whenDone?.Invoke();
-            whenDoneWithItem?.Invoke(this);
             yield break;
         }
 
@@ -96,7 +180,6 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
             if (next >= path.Length)
             {
                 whenDone?.Invoke();
-                whenDoneWithItem?.Invoke(this);
                 yield break;
             }
 

@@ -108,7 +108,7 @@ public class ItemParentComponent : Component, PlaceItemInterface
         var target = getItemPos!(index);
         if (isAnimation)
         {
-            StartRoutine(SaveItemComponent.MoveAction(item, target, FlyTime, MoveSpace.Self));
+            ItemFlight.Fly(item, target, FlyTime, MoveSpace.Self);
         }
         else
         {

@@ -1,6 +1,5 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
 using BatteryBistro.Game.sound;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.economy;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
 using BatteryBistro.Game.sound;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BatteryBistro.Engine.Physics;
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.platform;
 using BatteryBistro.Game.sound;
 

@@ -73,18 +73,18 @@ public partial class SaveItemComponent
         }
     }
 
-    private static float Progress(float elapsed, float duration)
+    internal static float Progress(float elapsed, float duration)
     {
         float x = duration <= 0f ? 1f : Math.Clamp(elapsed / duration, 0f, 1f);
         return Math.Clamp(MoveEase.Evaluate(x), 0f, 1f);
     }
 
     // The end of a leg must be the target itself, not a rounding of it.
-    private static Vector3 Blend(Vector3 from, Vector3 to, float t) => t >= 1f ? to : from + (to - from) * t;
+    internal static Vector3 Blend(Vector3 from, Vector3 to, float t) => t >= 1f ? to : from + (to - from) * t;
 
-    private static Vector3 Read(Transform node, MoveSpace space) => space == MoveSpace.World ? node.Position : node.LocalPosition;
+    internal static Vector3 Read(Transform node, MoveSpace space) => space == MoveSpace.World ? node.Position : node.LocalPosition;
 
-    private static void Write(Transform node, MoveSpace space, Vector3 value)
+    internal static void Write(Transform node, MoveSpace space, Vector3 value)
     {
         if (space == MoveSpace.World)
         {

@@ -95,7 +95,7 @@ public sealed partial class SaveItemComponent : Component, PlaceItemInterface
         var target = GetItemPos(index);
         if (isAnimation)
         {
-            StartRoutine(MoveAction(itemNode, target, FlyTime, MoveSpace.Self));
+            ItemFlight.Fly(itemNode, target, FlyTime, MoveSpace.Self);
         }
         else
         {

@@ -13,7 +13,7 @@ public sealed class GuideData<T> : LogClass where T : struct, Enum
         GuideType = guideType;
         GuideMethod = guideMethod;
         GuideInterface = guideInterface;
-        isComplete = new SaveBoolData(FlagKey(guideType, key), false);
+        isComplete = new SaveBoolData(FlagKey(guideType, key), false) { Urgent = true };
         Log(string.Format(GameCulture.Number, "当前引导阶段 引导类型:{0} 是否完成:{1}", guideType, isComplete.Data));
     }
 

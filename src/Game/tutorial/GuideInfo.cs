@@ -20,7 +20,7 @@ public abstract class GuideInfo<T> : LogClass where T : struct, Enum
         this.infoInterface = infoInterface;
         string stepKey = StepKey(key);
         bool storedStepLost = LocalSave.HasKey(stepKey) && !IsStep(LocalSave.GetString(stepKey, ""));
-        guideTypeData = new SaveEnumData<T>(stepKey, defaultGuide);
+        guideTypeData = new SaveEnumData<T>(stepKey, defaultGuide) { Urgent = true };
         if (storedStepLost)
         {
             // A step name from an older game no longer exists: carry on at the first step not yet done.

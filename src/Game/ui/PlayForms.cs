@@ -4,14 +4,14 @@ namespace BatteryBistro.Game.ui;
 // rewards, offline earnings, reward effects, guide, joystick, store). Each names its template so the boot can
 // create and show it; the template holds its looks and its close buttons.
 
-/// <summary>The player upgrade panel, opened at the upgrade office.</summary>
-public sealed class UIPlayer : BaseUI, IFormPath
+/// <summary>The player upgrade panel, opened at the upgrade office: walking speed, carrying capacity, earnings.</summary>
+public sealed class UIPlayer : UpgradePanel, IFormPath
 {
     public static string? getPath() => "UI/UIPlayer";
 }
 
-/// <summary>The staff panel, opened at the HR office.</summary>
-public sealed class UIStaff : BaseUI, IFormPath
+/// <summary>The staff panel, opened at the HR office: staff walking speed, carrying capacity, and hiring.</summary>
+public sealed class UIStaff : UpgradePanel, IFormPath
 {
     public static string? getPath() => "UI/UIStaff";
 }

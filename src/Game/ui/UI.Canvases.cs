@@ -10,8 +10,8 @@ public sealed partial class UI
 {
     private static readonly UiColor DimColor = new(0f, 0f, 0f, 0.78f);
 
-    /// <summary>The smallest canvas any scale may leave: the largest panel with a margin.</summary>
-    private static readonly Vector2 MinimumCanvas = new(680f, 800f);
+    /// <summary>The smallest canvas a larger interface scale may leave for a panel: the largest panel with a margin.</summary>
+    private static readonly Vector2 PanelCanvas = new(680f, 800f);
 
     /// <summary>The UI camera draws nothing (the camera-space forms disappear).</summary>
     public void HideCameraRenderer()
@@ -78,9 +78,8 @@ public sealed partial class UI
         var scaler = obj.AddComponent<CanvasScaler>();
         scaler.MatchMode = ScreenMatchMode.Expand;
         scaler.ReferenceResolution = canvasScaler == Vector2.Zero ? new Vector2(UIWIDTH, UIHEIGHT) : canvasScaler;
-        // A landscape window fits the design turned on its side, and no scale may push a panel off the window.
+        // A landscape window fits the design turned on its side.
         scaler.TurnReferenceForLandscape = true;
-        scaler.MinimumCanvasSize = MinimumCanvas;
         scaler.UserScale = InterfaceScale;
         obj.AddComponent<GraphicRaycaster>();
         var uiCanvas = obj.AddComponent<UICanvas>();

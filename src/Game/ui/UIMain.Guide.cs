@@ -40,6 +40,9 @@ public sealed partial class UIMain
         [GuideType.SellBox] = ("Sell battery package!", ArrowMode.Point),
     };
 
+    // The language table's key of each hint, made once so the per-frame refresh builds no strings.
+    private static readonly Dictionary<GuideType, string> HintKeys = Hints.Keys.ToDictionary(t => t, t => "Guide_" + t);
+
     /// <summary>
     /// Places the edge arrow on the border of the screen rectangle, turned towards the step's target when that
     /// target is off screen, and hides it when the target is on screen.
@@ -117,7 +120,7 @@ public sealed partial class UIMain
                 break;
         }
 
-        SetTip(hint.Text);
+        SetTip(core.Words.Get(HintKeys[type], hint.Text));
     }
 
     private void SetTip(string text)

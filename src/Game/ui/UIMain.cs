@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
-using BatteryBistro.Game.flow;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.ui;
@@ -21,14 +20,8 @@ public sealed partial class UIMain : BaseUI, IFormPath, IEffectInterface
     public Engine.Scene.SceneObject? btnSpin;
     public RectTransform? jiantou;
 
-    private GuideManager? guide;
-
-    /// <summary>The tutorial whose current step the hint follows: the world's, unless one is set here.</summary>
-    public GuideManager? Guide
-    {
-        get => guide ?? (WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance.GuideManager : null);
-        set => guide = value;
-    }
+    /// <summary>The tutorial whose current step the hint follows; the boot hands over the world's when play starts.</summary>
+    public GuideManager? Guide { get; set; }
 
     public static string? getPath() => "UI/UIMain";
 

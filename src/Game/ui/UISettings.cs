@@ -83,12 +83,17 @@ public sealed class UISettings : BaseUI, IFormPath
         Set(lb_language, Row("Settings_Language", "Language", LanguageName(s.Language)));
     }
 
-    /// <summary>A language's own name, in its own script when the font can draw it.</summary>
-    public static string LanguageName(string language) => language switch
+    /// <summary>A language's own name, in its own script when the font can draw it (the table's "Language_zh" row).</summary>
+    public static string LanguageName(string language)
     {
-        "zh" => UiSystem.CanDraw("中文") ? "中文" : "Chinese",
-        _ => "English",
-    };
+        if (language != "zh")
+        {
+            return "English";
+        }
+
+        var row = ConfigManager.GetConfig<LanguageConfig>()?.Find("Language_zh");
+        return row != null && row.zh.Length > 0 && UiSystem.CanDraw(row.zh) ? row.zh : row?.en ?? "Chinese";
+    }
 
     private static string Row(string key, string english, string value) => Words.Get(key, english) + ": " + value;
 

@@ -4,7 +4,7 @@ namespace BatteryBistro.Game.ui;
 public sealed class UISupport : BaseUI, IFormPath
 {
     /// <summary>The platform's rating prompt; the system manager's by default.</summary>
-    public Action ShowRating { get; set; } = static () => flow.SystemManager.Instance.ShowLikeInfo();
+    public Action ShowRating { get; set; } = static () => platform.SystemManager.Instance.ShowLikeInfo();
 
     public static string? getPath() => "UI/UISupport";
 

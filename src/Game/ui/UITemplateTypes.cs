@@ -32,6 +32,7 @@ public static class UITemplateTypes
         ComponentTypeRegistry.Register<UISupport>(nameof(UISupport));
         ComponentTypeRegistry.Register<UIPlayer>(nameof(UIPlayer));
         ComponentTypeRegistry.Register<UIStaff>(nameof(UIStaff));
+        ComponentTypeRegistry.Register<UIStaff_Child>(nameof(UIStaff_Child));
         ComponentTypeRegistry.Register<UISpin>(nameof(UISpin));
         ComponentTypeRegistry.Register<UIStore>(nameof(UIStore));
         ComponentTypeRegistry.Register<UIFlyReward>(nameof(UIFlyReward));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Diagnostics;
 using BatteryBistro.Engine.Navigation;
 
 namespace BatteryBistro.Headless.Routes;
@@ -32,6 +33,8 @@ public sealed class RoutePlayer
     private int cornerIndex;
     private float commandTime;
     private Vector3 goal;
+    private float totalTime;
+    private readonly Dictionary<int, float> loopStarted = new();
 
     public RoutePlayer(RouteScript script, IRouteWorld world)
     {
@@ -60,13 +63,28 @@ public sealed class RoutePlayer
         }
 
         commandTime += deltaTime;
+        totalTime += deltaTime;
         var command = script.Commands[commandIndex];
+        if (command.Kind == RouteCommandKind.Until)
+        {
+            Until(command);
+            return;
+        }
+
+        if (command.Kind == RouteCommandKind.Loop)
+        {
+            // Back to the loop's start; its measure is checked on the next frame.
+            commandIndex = command.Jump;
+            commandTime = 0f;
+            return;
+        }
+
         if (command.Kind == RouteCommandKind.Wait)
         {
             world.Steer(Vector2.Zero);
             if (!world.TryMeasure(command.Target, out double value))
             {
-                Fail($"route line {command.Line}: nothing called '{command.Target}' to wait for");
+                Fail($"route line {command.Line}: nothing called '{LogText.Echo(command.Target)}' to wait for");
             }
             else if (value >= command.Amount)
             {
@@ -74,7 +92,7 @@ public sealed class RoutePlayer
             }
             else if (commandTime > command.Seconds)
             {
-                Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{command}' still at {value} after {command.Seconds} s"));
+                Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{LogText.Echo(command.ToString())}' still at {value} after {command.Seconds} s"));
             }
 
             return;
@@ -97,8 +115,10 @@ public sealed class RoutePlayer
             return;
         }
 
-        if (Flat(goal - player.Value).Length() <= ArriveRadius)
+        bool gone = command.Kind is RouteCommandKind.WalkToObject or RouteCommandKind.VisitObject && !world.TryFindObject(command.Target, out _);
+        if (gone || Flat(goal - player.Value).Length() <= ArriveRadius)
         {
+            // Arrived, or the object went away on the way (a paid pad gives way to its station): the walk is over.
             world.Steer(Vector2.Zero);
             Advance();
             return;
@@ -106,11 +126,42 @@ public sealed class RoutePlayer
 
         if (commandTime > WalkTimeout)
         {
-            Fail($"route line {command.Line}: '{command}' did not arrive within {WalkTimeout} s");
+            Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{LogText.Echo(command.ToString())}' did not arrive within {WalkTimeout} s (stopped at {player.Value.X:0.##}, {player.Value.Z:0.##}; the goal is {goal.X:0.##}, {goal.Z:0.##})"));
             return;
         }
 
         world.Steer(DirectionTowardsPath(player.Value));
+    }
+
+    private void Until(RouteCommand command)
+    {
+        world.Steer(Vector2.Zero);
+        if (!world.TryMeasure(command.Target, out double value))
+        {
+            Fail($"route line {command.Line}: nothing called '{command.Target}' to wait for");
+            return;
+        }
+
+        if (value >= command.Amount)
+        {
+            loopStarted.Remove(commandIndex);
+            commandIndex = command.Jump;
+            Advance();
+            return;
+        }
+
+        if (!loopStarted.TryGetValue(commandIndex, out float started))
+        {
+            loopStarted[commandIndex] = started = totalTime;
+        }
+
+        if (totalTime - started > command.Seconds)
+        {
+            Fail(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"route line {command.Line}: '{command}' still at {value} after {command.Seconds} s"));
+            return;
+        }
+
+        Advance();
     }
 
     private Vector2 DirectionTowardsPath(Vector3 player)
@@ -141,11 +192,13 @@ public sealed class RoutePlayer
             case RouteCommandKind.WalkToObject:
                 if (!world.TryFindObject(command.Target, out var target))
                 {
-                    Fail($"route line {command.Line}: no object named '{command.Target}' in the scene");
+                    Fail($"route line {command.Line}: no object named '{LogText.Echo(command.Target)}' in the scene");
                     return false;
                 }
 
                 return Plan(target);
+            case RouteCommandKind.VisitObject:
+                return world.TryFindObject(command.Target, out var seen) ? Plan(seen) : Advance();
             case RouteCommandKind.WalkToPoint:
                 return Plan(new Vector3(command.Point.X, 0f, command.Point.Y));
             case RouteCommandKind.Hire:

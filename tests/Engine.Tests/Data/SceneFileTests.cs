@@ -192,6 +192,9 @@ public sealed class SceneFileTests : DataFileFixture
         { """{ "name": "X", "components": [ { "$type": "Ghost" } ], "children": [ { "name": "Inner" } ] }""", "R/X]", "unknown component 'Ghost'" },
         { """{ "name": "X", "components": [ { "Count": 1 } ] }""", "R/X]", "no \"$type\"" },
         { """{ "name": "X", "template": "Templates/Nope" }""", "R/X]", "not found" },
+        // a path that leaves the assets folder is refused, in the same words as every other refused path
+        { """{ "name": "X", "template": "../../etc/passwd" }""", "R/X]", "refused asset path '../../etc/passwd.json': asset paths are relative and stay inside the assets folder" },
+        { """{ "name": "X", "template": "/etc/passwd" }""", "R/X]", "refused asset path '/etc/passwd.json': asset paths are relative and stay inside the assets folder" },
     };
 
     [Theory]
@@ -248,5 +251,30 @@ public sealed class SceneFileTests : DataFileFixture
         Assert.NotNull(root);
         Assert.Null(root!.Transform.Find("Again"));
         Assert.Contains(Errors, e => e.Contains("includes itself", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_broken_scene_is_reported_once_with_its_line_counted_from_one_even_when_used_again_as_a_template()
+    {
+        WriteAsset("Scenes/S.json", "{\n  \"name\": \"S\",\n  children: []\n}");
+        WriteAsset("Templates/Copy.json", """{ "name": "Copy", "template": "Scenes/S" }""");
+
+        Assert.Null(SceneFile.LoadScene("Scenes/S"));
+        TemplateLibrary.Get("Templates/Copy");
+
+        var parse = Assert.Single(Errors, e => e.Contains("not valid JSON", StringComparison.Ordinal));
+        Assert.Contains("line 3, position 3", parse, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("../outside.json")]
+    [InlineData("/etc/passwd")]
+    [InlineData("")]
+    public void Every_refused_asset_path_is_reported_in_one_wording(string path)
+    {
+        Assert.Null(Host.Runtime.Assets.ReadText(path));
+
+        var line = Assert.Single(Errors);
+        Assert.Equal($"[Assets]:refused asset path '{path}': asset paths are relative and stay inside the assets folder", line);
     }
 }

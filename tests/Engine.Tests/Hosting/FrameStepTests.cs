@@ -14,7 +14,7 @@ public sealed class FrameStepTests : IDisposable
 
     public FrameStepTests()
     {
-        Diagnostics.EngineLog.EchoToStandardError = false;
+        global::BatteryBistro.Engine.Diagnostics.EngineLog.EchoToStandardError = false;
         _host = NewHost(new ManualTimeProvider(Start));
     }
 

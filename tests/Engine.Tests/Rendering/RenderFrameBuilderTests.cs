@@ -26,21 +26,42 @@ public sealed class RenderFrameBuilderTests : EngineFixture
     private void Build() => new RenderFrameBuilder(RenderWorld.Current).Build(_camera, 400, 800, _frame);
 
     [Fact]
-    public void Instances_are_grouped_by_mesh_and_material_with_the_tinted_colour()
+    public void Opaque_instances_are_grouped_by_mesh_and_shading_each_with_its_material_colour_times_its_tint()
     {
+        var unlit = new Material("Unlit", new Color(0f, 1f, 0f), BlendMode.Opaque, lit: false);
         Renderer("A", MeshRef.Cube, _red, new(0, 0, 10)).Color = new Color(0.5f, 1f, 1f);
         Renderer("B", MeshRef.Cube, _red, new(1, 0, 10));
         Renderer("C", MeshRef.Sphere, _red, new(0, 1, 10));
         Renderer("D", MeshRef.Cube, _blue, new(0, -1, 10));
+        Renderer("E", MeshRef.Cube, unlit, new(1, 1, 10));
 
         Build();
 
+        // Red and blue cubes share one draw; the unlit cube needs its own shading; the sphere its own mesh.
         Assert.Equal(3, _frame.Opaque.Count);
-        var redCubes = _frame.Opaque.Single(b => b.Mesh == MeshRef.Cube && b.Material == _red);
-        Assert.Equal(2, redCubes.Count);
-        Assert.Equal(new Color(0.5f, 0f, 0f), redCubes.Colors[0]);
-        Assert.Equal(new Vector3(1, 0, 10), redCubes.Transforms[1].Translation);
-        Assert.Equal(4, _frame.InstanceCount);
+        var litCubes = _frame.Opaque.Single(b => b.Mesh == MeshRef.Cube && b.Material.Lit);
+        Assert.Equal(3, litCubes.Count);
+        Assert.Equal(new Color(0.5f, 0f, 0f), litCubes.Colors[0]);
+        Assert.Equal(new Vector3(1, 0, 10), litCubes.Transforms[1].Translation);
+        Assert.Equal(new Color(0f, 0f, 1f), litCubes.Colors[2]);
+        var unlitCube = _frame.Opaque.Single(b => b.Mesh == MeshRef.Cube && !b.Material.Lit);
+        Assert.Equal(1, unlitCube.Count);
+        Assert.Equal(new Color(0f, 1f, 0f), unlitCube.Colors[0]);
+        Assert.Equal(5, _frame.InstanceCount);
+    }
+
+    [Fact]
+    public void Transparent_instances_keep_one_batch_per_material()
+    {
+        var glass = new Material("Glass", Color.White, BlendMode.Transparent);
+        var smoke = new Material("Smoke", Color.Black, BlendMode.Transparent);
+        Renderer("A", MeshRef.Cube, glass, new(0, 0, 10));
+        Renderer("B", MeshRef.Cube, smoke, new(0, 0, 12));
+
+        Build();
+
+        Assert.Equal(2, _frame.Transparent.Count);
+        Assert.Same(smoke, _frame.Transparent[0].Material); // far to near
     }
 
     [Fact]
@@ -162,14 +183,32 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.Equal(0, _frame.BlobShadows.Count);
     }
 
-    [Fact]
-    public void Shadow_casters_near_the_projector_are_collected_whatever_the_camera_sees()
+    private ShadowProjector Projector()
     {
         var projectorObj = SceneObject.Create("Projector");
         projectorObj.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f); // straight down
         projectorObj.Transform.Position = new Vector3(0f, 15f, 10f);
         var projector = projectorObj.AddComponent<ShadowProjector>();
         projector.Size = 5f;
+        return projector;
+    }
+
+    /// <summary>A static floor on <paramref name="layer"/> that receives the projected shadows.</summary>
+    private void Floor(int layer)
+    {
+        var floor = SceneObject.Create("Floor");
+        floor.Layer = layer;
+        var tile = Renderer("Tile", MeshRef.Cube, _blue, new(0, -0.5f, 10), floor.Transform);
+        tile.ReceiveShadows = true;
+        tile.SceneObject.Layer = layer;
+        floor.AddComponent<StaticBatch>();
+    }
+
+    [Fact]
+    public void Shadow_casters_near_the_projector_are_collected_whatever_the_camera_sees()
+    {
+        Projector();
+        Floor(layer: 0);
         Renderer("Near", MeshRef.Cube, _red, new(1, 0.5f, 10));
         Renderer("Behind", MeshRef.Cube, _red, new(0, 0.5f, 8)).SceneObject.Layer = 3; // not seen, still casts
         Renderer("Far", MeshRef.Cube, _red, new(40, 0.5f, 10));
@@ -181,6 +220,24 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.True(_frame.Shadow.Enabled);
         Assert.Equal(new Vector3(0f, 0f, 10f), _frame.Shadow.Center);
         Assert.Equal(2, Assert.Single(_frame.ShadowCasters).Count);
+    }
+
+    [Theory]
+    [InlineData(1 << 5, false)]          // an interface camera over the world: no receiving floor in its layers
+    [InlineData(1, true)]                // the world camera sees the floor
+    [InlineData((1 << 5) | 1, true)]     // both
+    public void Only_a_camera_that_sees_a_shadow_receiver_gets_the_projected_shadows(int mask, bool shadowed)
+    {
+        Projector();
+        Floor(layer: 0);
+        Renderer("Caster", MeshRef.Cube, _red, new(1, 0.5f, 10));
+        _camera.CullingMask = mask;
+
+        Build();
+
+        Assert.Equal(shadowed, _frame.Shadow.Enabled);
+        Assert.Equal(shadowed ? 1 : 0, _frame.ShadowCasters.Count);
+        Assert.Equal(shadowed, _frame.ShadowStatics.Count > 0);
     }
 
     [Fact]

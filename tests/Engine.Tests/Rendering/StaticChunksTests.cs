@@ -83,4 +83,31 @@ public sealed class StaticChunksTests : EngineFixture
         Assert.Same(MeshLibrary.Get(MeshRef.Cylinder), solid.Parts[1].Mesh);
         Assert.Single(batch.Groups.Single(g => g.ReceivesShadows).Parts);
     }
+
+    [Theory]
+    [InlineData(-0.05f, 0.1f, true)]    // a floor tile whose top is level with the ground
+    [InlineData(-0.12f, 0.1f, true)]    // grass below the floor
+    [InlineData(0.4f, 0.8f, false)]     // a bench standing on the ground
+    [InlineData(-0.05f, 0.3f, false)]   // a thick slab that rises above the ground
+    public void Flat_parts_at_ground_level_go_to_their_own_ground_chunk(float centerY, float height, bool ground)
+    {
+        var root = SceneObject.Create("Outside");
+        var batch = root.AddComponent<StaticBatch>();
+        var part = SceneObject.Create("Part", root.Transform);
+        part.Transform.LocalPosition = new Vector3(1f, centerY, 1f);
+        part.Transform.LocalScale = new Vector3(4f, height, 4f);
+        part.AddComponent<MeshRenderer>().Set(MeshRef.Cube, _wood);
+        var post = SceneObject.Create("Post", root.Transform);
+        post.Transform.LocalPosition = new Vector3(2f, 1f, 2f);
+        post.AddComponent<MeshRenderer>().Set(MeshRef.Cube, _wood);
+        batch.Refresh();
+        var chunks = new StaticChunks(cellSize: 10f);
+
+        chunks.Build(new[] { batch });
+
+        // The post always stands; the part joins it unless it is ground.
+        Assert.Equal(ground ? 2 : 1, chunks.Chunks.Count);
+        Assert.Equal(ground ? 1 : 0, chunks.Chunks.Count(c => c.IsGround));
+        Assert.All(chunks.Chunks.Where(c => c.IsGround), c => Assert.Single(c.Parts));
+    }
 }

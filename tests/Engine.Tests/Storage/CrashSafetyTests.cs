@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using BatteryBistro.Engine.Storage;
 
 namespace BatteryBistro.Engine.Tests.Storage;
@@ -41,7 +42,7 @@ public sealed class CrashSafetyTests : IDisposable
     [InlineData(3)]
     [InlineData(17)]
     [InlineData(40)]
-    public void A_store_killed_mid_write_is_whole_and_equal_to_a_written_round(int killAfterRounds)
+    public async Task A_store_killed_mid_write_is_whole_and_equal_to_a_written_round(int killAfterRounds)
     {
         var storePath = Path.Combine(_folder, "prefs.json");
         var writer = WriterPath();
@@ -52,21 +53,42 @@ public sealed class CrashSafetyTests : IDisposable
             UseShellExecute = false,
         })!;
 
+        // Meanwhile read the file as another program (or the next start) would: at any moment it must be a whole store.
         int lastReported = 0;
+        int reads = 0;
+        var torn = new List<string>();
         while (lastReported < killAfterRounds)
         {
-            var line = process.StandardOutput.ReadLine();
+            var next = process.StandardOutput.ReadLineAsync();
+            while (!next.IsCompleted)
+            {
+                if (ReadWhole(storePath) is { } problem)
+                {
+                    torn.Add(problem);
+                }
+
+                reads++;
+            }
+
+            var line = await next;
             Assert.NotNull(line);
             lastReported = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
         }
 
         process.Kill();
         process.WaitForExit();
+        // Rounds finished while this test was reading are still in the pipe: the last of them is the last one written.
+        foreach (var line in (await process.StandardOutput.ReadToEndAsync()).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            lastReported = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Assert.True(torn.Count == 0, $"{torn.Count} of {reads} reads during the writes found no whole store, first: {torn.FirstOrDefault()}");
 
         var store = PreferencesStore.Open(storePath);
         int round = store.GetInt("value_0");
-        // The kill lands during or after the round that follows the last one reported.
-        Assert.InRange(round, lastReported, lastReported + 2);
+        // The kill lands after the last round reported, in or after the write of the next one.
+        Assert.InRange(round, lastReported, lastReported + 1);
         for (int key = 0; key < 400; key++)
         {
             Assert.Equal(round, store.GetInt($"value_{key}"));
@@ -74,5 +96,40 @@ public sealed class CrashSafetyTests : IDisposable
         }
 
         Assert.Empty(Directory.GetFiles(_folder, "*.bad-*"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp")); // a write the kill interrupted leaves nothing once the store is opened again
+    }
+
+    /// <summary>Null when the file is missing (before the first write) or holds a whole store of one round, else what is wrong.</summary>
+    private static string? ReadWhole(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var entries = document.RootElement.GetProperty("entries");
+            int round = entries.GetProperty("value_0").GetProperty("int").GetInt32();
+            for (int key = 0; key < 400; key++)
+            {
+                if (entries.GetProperty($"value_{key}").GetProperty("int").GetInt32() != round)
+                {
+                    return $"value_{key} is not of round {round}";
+                }
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return $"{text.Length} characters: {e.Message}";
+        }
     }
 }

@@ -63,4 +63,28 @@ public sealed class CanvasScalerTests : UiFixture
         Assert.Equal(1334f, canvas.CanvasSize.Y, 2);
         Assert.Equal(1000f / (700f / 1334f), canvas.CanvasSize.X, 1);
     }
+
+    [Theory]
+    [InlineData(562, 1000, 1f, false, 0f, 0f, 0.7493)] // as designed
+    [InlineData(562, 1000, 1.5f, false, 0f, 0f, 1.124)] // the player's scale multiplies in
+    [InlineData(562, 1000, 0.75f, false, 0f, 0f, 0.562)]
+    [InlineData(1280, 720, 1f, false, 0f, 0f, 0.5397)] // landscape, upright reference: fits the height
+    [InlineData(1280, 720, 1f, true, 0f, 0f, 0.9595)] // turned on its side: fits the width
+    [InlineData(562, 1000, 1f, true, 0f, 0f, 0.7493)] // turning does nothing in portrait
+    [InlineData(562, 1000, 2f, false, 680f, 800f, 0.8265)] // 200 % would leave a 680-unit panel wider than the window
+    [InlineData(1920, 1080, 2f, false, 680f, 800f, 1.35)] // ...or taller
+    [InlineData(1280, 720, 1f, true, 680f, 800f, 0.9)] // a landscape window too low for the panel shrinks it to fit
+    [InlineData(562, 1000, 0.75f, false, 680f, 800f, 0.562)] // shrinking further is never limited
+    public void The_scale_setting_the_landscape_turn_and_the_smallest_canvas_shape_the_canvas(
+        int width, int height, float user, bool turn, float minW, float minH, double expected)
+    {
+        SetScreen(width, height);
+        var canvas = MakeCanvas();
+        var scaler = canvas.GetComponent<CanvasScaler>()!;
+        scaler.UserScale = user;
+        scaler.TurnReferenceForLandscape = turn;
+        scaler.MinimumCanvasSize = new Vector2(minW, minH);
+        Assert.Equal(expected, canvas.ScaleFactor, 3);
+        Assert.Equal(width / canvas.ScaleFactor, canvas.CanvasSize.X, 1);
+    }
 }

@@ -31,6 +31,8 @@ public sealed class RunnerTests : IDisposable
     [InlineData("--seed", "x")]
     [InlineData("--seed", "1.5")]
     [InlineData("--seed")]
+    [InlineData("--frames", "216001")] // past the bound the help states: an hour of play
+    [InlineData("--frames", "2147483647")] // used to run for hours without a word
     public void A_bad_argument_gives_one_error_line_and_a_non_zero_exit(params string[] args)
     {
         var (code, output, errors) = Run(args);
@@ -152,5 +154,78 @@ public sealed class RunnerTests : IDisposable
         Assert.True(sounds.GetProperty("Unlock").GetInt32() >= 1);
         int sum = sounds.EnumerateObject().Sum(p => p.Value.GetInt32());
         Assert.Equal(sum, root.GetProperty("soundsPlayed").GetInt32());
+    }
+
+    [Fact]
+    public void The_help_states_the_bound_on_frames_and_a_larger_number_names_it()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("at most 216000", output, StringComparison.Ordinal);
+
+        var (_, _, errors) = Run("--frames", "9999999");
+        Assert.Contains("216000", errors, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, Action<string>, string> RunsThatCannotSucceed => new()
+    {
+        // what is wrong, how the data or assets folder is spoiled, a part of the one error line
+        { "no scene (a folder of other files)", assets => File.WriteAllText(Path.Combine(assets, "readme.txt"), "not a game"), "scene" },
+        { "a broken scene file", assets => CopyAssets(assets, "Scenes/Restaurant.json", "{ \"name\": \"Restaurant\", \"children\": [ oops ] }"), "scene" },
+        { "a store that cannot be written", data => Directory.CreateDirectory(Path.Combine(data, "prefs.json")), "could not be saved" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunsThatCannotSucceed))]
+    public void A_run_that_cannot_succeed_exits_non_zero_with_one_error_line(string what, Action<string> spoil, string message)
+    {
+        _ = what;
+        var assets = Path.Combine(_folder, "assets");
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(assets);
+        Directory.CreateDirectory(data);
+        bool spoilsTheStore = message.Contains("saved", StringComparison.Ordinal);
+        spoil(spoilsTheStore ? data : assets);
+        var args = new List<string> { "--frames", "120", "--data-dir", data };
+        if (!spoilsTheStore)
+        {
+            args.AddRange(["--assets", assets]);
+        }
+
+        var (code, _, errors) = Run([.. args]);
+
+        Assert.NotEqual(0, code);
+        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: ", line, StringComparison.Ordinal);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_broken_configuration_table_is_reported_once_and_no_line_repeats()
+    {
+        var assets = Path.Combine(_folder, "assets");
+        CopyAssets(assets, "Config/General.json", "{\n  \"LbText\": :: \"Templates/LbText.json\"\n}");
+        var lines = new List<string>();
+        Engine.Diagnostics.EngineLog.Written += (_, line) => lines.Add(line);
+
+        Run("--frames", "120", "--assets", assets, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.Contains(lines, l => l.Contains("Config/General.json line 2, position 13", StringComparison.Ordinal));
+        var repeated = lines.GroupBy(l => l).Where(g => g.Count() > 1).Select(g => $"{g.Count()} x {g.Key}").ToList();
+        Assert.True(repeated.Count == 0, string.Join("\n", repeated));
+    }
+
+    /// <summary>Copies the game's assets into <paramref name="folder"/>, then replaces one file with <paramref name="text"/>.</summary>
+    private static void CopyAssets(string folder, string file, string text)
+    {
+        string source = Path.Combine(AppContext.BaseDirectory, "assets");
+        foreach (var path in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(folder, Path.GetRelativePath(source, path));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(path, target);
+        }
+
+        File.WriteAllText(Path.Combine(folder, file), text);
     }
 }

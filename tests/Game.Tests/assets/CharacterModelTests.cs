@@ -5,13 +5,14 @@ using BatteryBistro.Game.characters;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.Tests.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.assets;
 
 /// <summary>The shipped character models are built on the animator's joints, so the character clips move them.</summary>
 public sealed class CharacterModelTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public CharacterModelTests()
     {

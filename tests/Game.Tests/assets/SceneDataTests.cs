@@ -1,16 +1,18 @@
 using BatteryBistro.Engine.Data;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.characters;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.Tests.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.assets;
 
 /// <summary>The shipped scene and template files load cleanly and hold what the stations and pools need.</summary>
 public sealed class SceneDataTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public SceneDataTests()
     {

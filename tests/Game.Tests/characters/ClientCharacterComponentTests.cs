@@ -7,7 +7,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.characters;
 
-public sealed class ClientCharacterComponentTests : HeadlessScenario
+public sealed class ClientCharacterComponentTests : GameScenario
 {
     private const float Dt = 1f / 60f;
 

@@ -2,14 +2,15 @@ using System.Numerics;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core;
 
-public sealed class CheckPosInCameraTests : GameFixture
+public sealed class CheckPosInCameraTests : GameScenario
 {
     private readonly Camera _camera;
 
-    public CheckPosInCameraTests() : base(boot: false)
+    public CheckPosInCameraTests()
     {
         Runtime.Screen.Width = 500;
         Runtime.Screen.Height = 1000;

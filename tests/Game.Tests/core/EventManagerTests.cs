@@ -1,11 +1,11 @@
-using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Game.Tests.Support;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.Tests.core;
 
 public sealed class EventManagerTests : IDisposable
 {
-    private readonly HeadlessHost game = new(new HostOptions { PersistStore = false, WriteLogFile = false, DataDirectory = Path.GetTempPath() });
+    private readonly GameScenario game = new();
     private readonly LogCapture log = new();
     private readonly List<string> calls = new();
 

@@ -2,12 +2,13 @@ using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core;
 
-public sealed class SafeAdaptTests : GameFixture
+public sealed class SafeAdaptTests : GameScenario
 {
-    public SafeAdaptTests() : base(boot: false)
+    public SafeAdaptTests()
     {
     }
 

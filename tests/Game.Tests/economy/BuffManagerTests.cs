@@ -1,6 +1,7 @@
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.Tests.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.economy;
 
@@ -12,7 +13,7 @@ internal sealed class FixedBuffRatios : IBuffInterface
 
 public sealed class BuffManagerTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public BuffManagerTests() =>
         BuffManager.Instance.Init(new FixedBuffRatios(), new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });

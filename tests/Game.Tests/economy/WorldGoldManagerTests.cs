@@ -1,12 +1,13 @@
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.Tests.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.economy;
 
 public sealed class WorldGoldManagerTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
     private readonly List<string> heard = new();
     private readonly List<string> messages = new();
 
@@ -72,6 +73,24 @@ public sealed class WorldGoldManagerTests : IDisposable
 
         Assert.Equal((10.0, 0), (Wallet.Gold, Wallet.Diamond));
         Assert.Equal(new[] { "[PlayerInfo.WorldGoldManager]:没有找到货币类型 prizeType:None" }, game.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("-500", 0, 0.0, 0)] // showed as -500
+    [InlineData("250", -3, 250.0, 0)]
+    [InlineData("-0.01", -1, 0.0, 0)] // both refused: one line each
+    public void ANegativeStoredBalanceIsRefusedWithOneLineEach(string gold, int diamonds, double goldRead, int diamondsRead)
+    {
+        Engine.Hosting.EngineRuntime.Current.Preferences.SetString("Player_Gold_World_0", gold);
+        Engine.Hosting.EngineRuntime.Current.Preferences.SetInt("Player_Diamond_World_0", diamonds);
+        game.Log.Lines.Clear();
+
+        var wallet = new WorldGoldManager(0);
+
+        Assert.Equal((goldRead, diamondsRead), (wallet.Gold, wallet.Diamond));
+        int refused = (gold.StartsWith('-') ? 1 : 0) + (diamonds < 0 ? 1 : 0);
+        Assert.Equal(refused, game.Log.Errors.Count());
+        Assert.All(game.Log.Errors, e => Assert.Contains("negative", e, StringComparison.Ordinal));
     }
 
     [Fact]

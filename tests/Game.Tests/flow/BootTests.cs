@@ -1,14 +1,15 @@
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.flow;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.flow;
 
-public sealed class BootTests : GameFixture
+public sealed class BootTests : GameScenario
 {
     private readonly List<GameState> _changes = new();
 
-    public BootTests() : base(boot: false)
+    public BootTests()
     {
         EventManager.Instance.RegisterEvent(EventEnum.GameStateChange, () => _changes.Add(GameStateMgr.Instance.curState));
         GameBootstrap.Start();

@@ -2,12 +2,13 @@ using System.Numerics;
 using BatteryBistro.Engine.Navigation;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.flow;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.flow;
 
 public sealed class FlyIconPlacementTests : IDisposable
 {
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public void Dispose() => scene.Dispose();
 
@@ -56,7 +57,7 @@ public sealed class FlyIconPlacementTests : IDisposable
 
         root.PlaceFlyIcon(icon);
         var start = icon.Position;
-        scene.Game.Host.StepSeconds(0.25);
+        scene.Host.StepSeconds(0.25);
 
         Assert.True(Vector3.Distance(start, player) > 14f);
         Assert.InRange(Vector3.Distance(icon.Position, player), 1.5f - 1e-3f, 2f + 1e-3f);

@@ -1,10 +1,16 @@
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.flow;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.flow;
 
-public sealed class ResolutionManagerTests : GameFixture
+public sealed class ResolutionManagerTests : GameScenario
 {
+    public ResolutionManagerTests()
+        : base(ScenarioStart.Game)
+    {
+    }
+
     private void RunAt(float framesPerSecond, int width, int height, double seconds)
     {
         Runtime.Screen.Width = width;

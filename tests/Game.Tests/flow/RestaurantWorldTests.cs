@@ -3,13 +3,14 @@ using BatteryBistro.Game.flow;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.flow;
 
 /// <summary>The world bound to the shipped restaurant scene.</summary>
 public sealed class RestaurantWorldTests : IDisposable
 {
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public void Dispose() => scene.Dispose();
 
@@ -24,7 +25,7 @@ public sealed class RestaurantWorldTests : IDisposable
         World.InitData();
         WorldManager.Instance.OnUpdate(1 / 60f);
 
-        Assert.Empty(scene.Game.Log.Errors);
+        Assert.Empty(scene.Log.Errors);
         Assert.Equal((2, 1, 8, 1, 1), (World.ProduceFoodsList.Count, World.CashierDeskList.Count, World.DinningTableList.Count, World.PackingTableList.Count, World.PackBoxSellList.Count));
         Assert.Equal(17, World.DoorInfo!.ID);
         Assert.Equal(180, World.DoorInfo.MoneyCollectInfo.Gold);
@@ -79,12 +80,11 @@ public sealed class RestaurantWorldTests : IDisposable
     {
         scene.BindRestaurant();
         WorldWith.EveryStationBuilt(World);
-        scene.Game.Restart();
-        scene.Reboot();
+        scene.Restart();
         scene.BindRestaurant();
         World.InitData();
 
-        Assert.Empty(scene.Game.Log.Errors);
+        Assert.Empty(scene.Log.Errors);
         Assert.All(World.GetStationReport(), s => Assert.True(s.Unlocked, s.Kind + s.Id));
         var stations = World.DinningTableList.Select(t => (BaseBuildingsComponent<DinningTable>)t.component!).ToList();
         Assert.All(stations, t => Assert.True(t.Unlock!.ActiveInHierarchy && !t.Lock!.ActiveSelf && !t.UnlockEffect!.ActiveSelf));
@@ -133,7 +133,7 @@ public static class WorldWith
 
 public sealed class LevelPadTests : IDisposable
 {
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public LevelPadTests()
     {

@@ -5,6 +5,7 @@ using BatteryBistro.Game.flow;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.flow;
 
@@ -17,7 +18,7 @@ public sealed class WorldInfoTests : IDisposable
         PlaceType.Charge, PlaceType.BoxPack, PlaceType.PackBoxSell, PlaceType.TrashCan, PlaceType.FoodCreate,
     };
 
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public void Dispose() => scene.Dispose();
 
@@ -67,7 +68,7 @@ public sealed class WorldInfoTests : IDisposable
         scene.Bind(PlaceType.DinningTable, PlaceType.None, PlaceType.DinningTable);
 
         Assert.Equal(2, World.DinningTableList.Count);
-        Assert.Contains("[WorldInfo],[Marker1]:not find type:None", scene.Game.Log.Warnings);
+        Assert.Contains("[WorldInfo],[Marker1]:not find type:None", scene.Log.Warnings);
     }
 
     [Fact]
@@ -82,8 +83,8 @@ public sealed class WorldInfoTests : IDisposable
         Assert.Equal(new[] { false, true, false }, tables.Select(t => t.Unlock!.ActiveSelf));
         Assert.Equal(new[] { true, false, true }, tables.Select(t => t.Lock!.ActiveSelf));
         Assert.All(tables, t => Assert.False(t.UnlockEffect!.ActiveSelf));
-        Assert.Equal(FollowType.Always, scene.Camera.followType); // no camera visit
-        Assert.Equal("Player", scene.Camera.followNode!.Name); // the camera was initialised
+        Assert.Equal(FollowType.Always, scene.SceneCamera.followType); // no camera visit
+        Assert.Equal("Player", scene.SceneCamera.followNode!.Name); // the camera was initialised
     }
 
     [Theory]
@@ -103,8 +104,8 @@ public sealed class WorldInfoTests : IDisposable
         Assert.True(table.component.Unlock!.ActiveSelf);
         Assert.False(table.component.Lock!.ActiveSelf);
         Assert.True(table.component.UnlockEffect!.ActiveSelf);
-        Assert.Equal(visited ? FollowType.Move : FollowType.Always, scene.Camera.followType);
-        Assert.Equal(visited ? table.component.Transform : scene.Camera.PlayerNode, scene.Camera.followNode);
+        Assert.Equal(visited ? FollowType.Move : FollowType.Always, scene.SceneCamera.followType);
+        Assert.Equal(visited ? table.component.Transform : scene.SceneCamera.PlayerNode, scene.SceneCamera.followNode);
     }
 
     [Fact]
@@ -138,7 +139,7 @@ public sealed class WorldInfoTests : IDisposable
 
 public sealed class WorldPriceTests : IDisposable
 {
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public void Dispose() => scene.Dispose();
 
@@ -163,7 +164,7 @@ public sealed class WorldPriceTests : IDisposable
 
 public sealed class MoveGuideTests : IDisposable
 {
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public MoveGuideTests()
     {

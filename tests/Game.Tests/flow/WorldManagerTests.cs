@@ -2,12 +2,13 @@ using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.flow;
 
 public sealed class WorldManagerTests : IDisposable
 {
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public void Dispose() => scene.Dispose();
 
@@ -110,6 +111,6 @@ public sealed class WorldManagerTests : IDisposable
         }
 
         Assert.Null(Manager.LevelInfo);
-        Assert.Equal(Array.Empty<string>(), scene.Game.Log.Lines.Select(l => l.Text));
+        Assert.Equal(Array.Empty<string>(), scene.Log.Lines.Select(l => l.Text));
     }
 }

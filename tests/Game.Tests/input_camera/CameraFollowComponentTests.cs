@@ -5,7 +5,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.input_camera;
 
-public sealed class CameraFollowComponentTests : HeadlessScenario
+public sealed class CameraFollowComponentTests : GameScenario
 {
     private readonly CameraFollowComponent _camera;
     private readonly Transform _player;
@@ -41,6 +41,34 @@ public sealed class CameraFollowComponentTests : HeadlessScenario
         Host.StepFrame();
         Near(new Vector3(3, 0, -2) + _offset, CameraPosition);
         Assert.Equal(rotation, _camera.Transform.Rotation);
+    }
+
+    public static TheoryData<int, int, float, float> Framings() => new()
+    {
+        // window, distance as a share of 15, lead ahead of the player along the ground
+        { 562, 1000, 1f, 0f }, // the tall window the restaurant is laid out for
+        { 1000, 1000, 1f, 0f }, // square: still the designed framing
+        { 1280, 720, 0.85f, 3.6f }, // 16:9: closer, and looking ahead
+        { 2560, 1080, 0.85f, 3.6f }, // wider still: no further than 16:9
+        { 1200, 900, 0.9357f, 1.5429f }, // 4:3: three sevenths of the way
+        { 0, 0, 1f, 0f }, // minimised
+    };
+
+    [Theory]
+    [MemberData(nameof(Framings))]
+    public void A_wide_window_brings_the_camera_closer_and_looks_ahead_of_the_player(int width, int height, float scale, float lead)
+    {
+        var framing = CameraFraming.For(width, height);
+        Assert.Equal(scale, framing.DistanceScale, 3);
+        Assert.Equal(lead, framing.Lead, 3);
+
+        Runtime.Screen.Width = width;
+        Runtime.Screen.Height = height;
+        _player.Position = new Vector3(3, 0, -2);
+        Host.StepFrame();
+        var forward = _camera.Transform.Forward;
+        var ground = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z));
+        Near(new Vector3(3, 0, -2) + (lead * ground) + (scale * _offset), CameraPosition);
     }
 
     [Fact]

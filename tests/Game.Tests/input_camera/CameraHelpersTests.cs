@@ -8,7 +8,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.input_camera;
 
-public sealed class CameraHelpersTests : HeadlessScenario
+public sealed class CameraHelpersTests : GameScenario
 {
     [Fact]
     public void The_mirror_camera_takes_the_main_cameras_projection_then_follows_its_view()

@@ -6,11 +6,12 @@ using BatteryBistro.Game.core;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.Tests.ui;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.input_camera;
 
 /// <summary>The floating joystick driven by the mouse through the touch input, as on the desktop.</summary>
-public sealed class JoystickTests : UiScenario
+public sealed class JoystickTests : GameScenario
 {
     private static readonly Vector2 Centre = new(375, 900);
     private readonly UIMove move;
@@ -19,20 +20,21 @@ public sealed class JoystickTests : UiScenario
     private readonly List<string> events = new();
 
     public JoystickTests()
+        : base(ScenarioStart.Interface)
     {
         var cameraObject = SceneObject.Create("Main Camera");
         cameraObject.AddComponent<Camera>();
         follower = cameraObject.AddComponent<CameraFollowComponent>();
         camera = cameraObject.Transform;
         SceneObject.Create("GameRoot").AddComponent<TouchScreen>();
-        Forms.ShowForm<UIMove>();
-        move = Forms.GetShowForm<UIMove>()!;
+        UI.Instance.ShowForm<UIMove>();
+        move = UI.Instance.GetShowForm<UIMove>()!;
         foreach (var id in new[] { EventEnum.TouchStart, EventEnum.TouchStartWithOutUI, EventEnum.TouchMove, EventEnum.TouchEnd })
         {
             EventManager.Instance.RegisterEvent<Vector3>(id, _ => events.Add(id.ToString()));
         }
 
-        Step();
+        StepFrames();
     }
 
     private void Mouse(Vector2 pixel, bool held)
@@ -40,7 +42,7 @@ public sealed class JoystickTests : UiScenario
         Runtime.Input.BeginFrame();
         Runtime.Input.MousePosition = pixel;
         Runtime.Input.SetMouseButton(0, held);
-        Step();
+        StepFrames();
     }
 
     private Vector2 Drag(Vector2 by)
@@ -115,7 +117,7 @@ public sealed class JoystickTests : UiScenario
         rect.SizeDelta = new Vector2(750, 1334);
         button.AddComponent<GraphicRaycaster>();
         button.AddComponent<Image>().RaycastTarget = true;
-        Step();
+        StepFrames();
 
         Drag(new Vector2(0, -100));
 
@@ -133,15 +135,15 @@ public sealed class JoystickTests : UiScenario
         Runtime.Input.BeginFrame();
         Runtime.Input.SetMouseButton(0, true);
         Runtime.Input.MouseWheel = 1f;
-        Step();
+        StepFrames();
         Assert.Equal(0, pinches);
 
         Runtime.Input.BeginFrame();
         Runtime.Input.SetMouseButton(0, false);
-        Step();
+        StepFrames();
         Runtime.Input.BeginFrame();
         Runtime.Input.MouseWheel = 1f;
-        Step();
+        StepFrames();
         Assert.Equal(1, pinches);
     }
 }

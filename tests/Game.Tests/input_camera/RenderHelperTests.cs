@@ -2,12 +2,13 @@ using System.Numerics;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.input_camera;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.input_camera;
 
-public sealed class RenderHelperTests : GameFixture
+public sealed class RenderHelperTests : GameScenario
 {
-    public RenderHelperTests() : base(boot: false)
+    public RenderHelperTests()
     {
     }
 

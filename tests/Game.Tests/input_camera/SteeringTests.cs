@@ -5,7 +5,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.input_camera;
 
-public sealed class SteeringTests : HeadlessScenario
+public sealed class SteeringTests : GameScenario
 {
     public static TheoryData<float, float, float, float, float> GroundCases => new()
     {
@@ -87,6 +87,24 @@ public sealed class SteeringTests : HeadlessScenario
         control.SetPlayerInput(new Vector2(1, 0));
         steering.Tick(Runtime.Input, 0f, false, false);
         Assert.Equal(new Vector2(1, 0), control.PlayerInput);
+    }
+
+    [Fact]
+    public void AnOpenPanelTakesTheKeysStopsTheWalkOnceAndGivesThemBackWhenItCloses()
+    {
+        var steering = new KeyboardSteering();
+        var control = ClientControlManager.Instance;
+        Runtime.Input.SetKey(Key.Up, true);
+        steering.Tick(Runtime.Input, 0f, false, false);
+        Assert.Equal(new Vector2(0, 1), control.PlayerInput);
+
+        // The arrow still held now moves the panel's focus: the chef stops instead of walking on.
+        steering.Tick(Runtime.Input, 0f, false, false, keysTaken: true);
+        Assert.Equal(Vector2.Zero, control.PlayerInput);
+        Assert.False(steering.IsSteering);
+
+        steering.Tick(Runtime.Input, 0f, false, false, keysTaken: false);
+        Assert.Equal(new Vector2(0, 1), control.PlayerInput);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.input_camera;
 
-public sealed class TouchScreenTests : HeadlessScenario
+public sealed class TouchScreenTests : GameScenario
 {
     private readonly List<string> events = new();
     private readonly TouchScreen touch;

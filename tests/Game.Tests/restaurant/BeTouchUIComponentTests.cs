@@ -6,7 +6,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class BeTouchUIComponentTests : HeadlessScenario
+public sealed class BeTouchUIComponentTests : GameScenario
 {
     // Binary-exact steps so timer periods fall on whole frames.
     private const float Dt = 1f / 64f;

@@ -10,7 +10,7 @@ using BatteryBistro.Game.Tests.Support;
 namespace BatteryBistro.Game.Tests.restaurant;
 
 /// <summary>Paying off a station puts its built look, and with it an obstacle, on the floor the characters walk.</summary>
-public sealed class BuiltStationNavigationTests : HeadlessScenario
+public sealed class BuiltStationNavigationTests : GameScenario
 {
     private const float Dt = 1f / 60f;
 

@@ -5,7 +5,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class CoinComponentTests : HeadlessScenario
+public sealed class CoinComponentTests : GameScenario
 {
     [Fact]
     public void BurstsAboveItsStartThenLandsOnTheIconAndHandsItselfBack()

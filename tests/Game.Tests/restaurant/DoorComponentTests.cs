@@ -6,7 +6,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class DoorComponentTests : HeadlessScenario
+public sealed class DoorComponentTests : GameScenario
 {
     private const float Dt = 1f / 64f;
 

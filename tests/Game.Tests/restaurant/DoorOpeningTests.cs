@@ -10,7 +10,7 @@ namespace BatteryBistro.Game.Tests.restaurant;
 /// <summary>The opening of a new game in the shipped restaurant: the starting money, the door and the first steps.</summary>
 public sealed class DoorOpeningTests : IDisposable
 {
-    private readonly OpeningGame game = new();
+    private readonly GameScenario game = new(ScenarioStart.Battle);
 
     public void Dispose() => game.Dispose();
 
@@ -19,7 +19,7 @@ public sealed class DoorOpeningTests : IDisposable
     [Fact]
     public void ANewGameShowsTheStartingMoneyAndHidesTheDoorPadUntilItIsPickedUp()
     {
-        game.Game.Host.StepFrame();
+        game.Host.StepFrame();
 
         Assert.Equal(GuideType.PickMoney, WorldManager.Instance.CurrentGuideType);
         Assert.Equal(180, game.World.DoorInfo!.MoneyCollectInfo.Gold);
@@ -44,6 +44,19 @@ public sealed class DoorOpeningTests : IDisposable
     }
 
     [Fact]
+    public void TheOpeningPlayedStepByStep()
+    {
+        game.AssertGuide(GuideType.PickMoney)
+            .WalkTo("Door/MoneyPile").Stand(3)
+            .AssertGold(WorldManager.InitGold)
+            .WalkTo("Door/UnlockPad").Stand(3)
+            .Check("the door is open", () => game.World.DoorInfo!.UnlockInfo.IsUnlock)
+            .WalkTo(0, -1).Stand(1)
+            .AssertGold(155)
+            .AssertGuide(GuideType.CreateTable);
+    }
+
+    [Fact]
     public void OpeningTheDoorAtItsStepSendsTheCameraGuideToTheFirstTable()
     {
         WorldManager.Instance.GuideManager.SetGuide(GuideType.CreateDoor);
@@ -62,7 +75,7 @@ public sealed class DoorOpeningTests : IDisposable
     {
         game.Play(RouteScript.Opening);
         game.Restart();
-        game.Game.Host.StepFrame();
+        game.Host.StepFrame();
 
         Assert.True(game.World.DoorInfo!.UnlockInfo.IsUnlock);
         Assert.Equal(155, PlayerManager.Instance.Gold);

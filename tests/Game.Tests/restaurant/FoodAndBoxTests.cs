@@ -6,7 +6,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class FoodAndBoxTests : HeadlessScenario
+public sealed class FoodAndBoxTests : GameScenario
 {
     private const float Dt = 1f / 64f;
     private static readonly Material Full = new("full", Color.White);
@@ -48,14 +48,24 @@ public sealed class FoodAndBoxTests : HeadlessScenario
         Assert.Equal((Full, Color.White), (food.meshRenderer.Material, food.meshRenderer.Color));
     }
 
-    [Fact]
-    public void APathTripChargesTheFoodAtNodeOneAndNodeFiveAndEndsAtOneUnitPerSecond()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // stepped by the item itself, handing it to one shared callback
+    public void APathTripChargesTheFoodAtNodeOneAndNodeFiveAndEndsAtOneUnitPerSecond(bool selfStepped)
     {
         var food = NewFood();
         var path = Enumerable.Range(0, 7).Select(i => new Vector3(0.5f * i, 0, 0)).ToArray();
         int doneFrame = -1;
         int frame = 0;
-        food.MoveRecharge(path, () => doneFrame = frame);
+        if (selfStepped)
+        {
+            food.MoveRecharge(path, (FoodComponent _) => doneFrame = frame);
+        }
+        else
+        {
+            food.MoveRecharge(path, () => doneFrame = frame);
+        }
+
         Assert.Equal(Look.Empty, LookOf(food));
 
         var looks = new List<(int Frame, Look Look, float X)>();

@@ -20,7 +20,7 @@ public sealed class HireUnlockComponentTests : IDisposable
     private const double HireCost = 30;
     private static readonly Vector3 PadAt = new(0, 0, -20);
 
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public HireUnlockComponentTests()
     {
@@ -98,7 +98,7 @@ public sealed class HireUnlockComponentTests : IDisposable
         var rig = PlayerRig.Create(PadAt + new Vector3(10, 0, 0));
         PlayerManager.Instance.GoldInterface.AddGold(100);
         Assert.Equal("30", pad.Cost.Content);
-        scene.Game.Host.StepSeconds(0.6, Dt); // the pad's zone arms
+        scene.Host.StepSeconds(0.6, Dt); // the pad's zone arms
 
         rig.Character.Transform.Position = PadAt;
         var paid = new List<(double Amount, int Frame)>();
@@ -107,7 +107,7 @@ public sealed class HireUnlockComponentTests : IDisposable
         int hiredAt = -1;
         for (int frame = 0; frame < 60; frame++)
         {
-            scene.Game.Host.StepFrame(Dt);
+            scene.Host.StepFrame(Dt);
             if (!pad.Record.IsUnlock && pad.Record.ReadyCost > last)
             {
                 paid.Add((pad.Record.ReadyCost - last, frame));
@@ -164,7 +164,7 @@ public sealed class HireUnlockComponentTests : IDisposable
 
         Assert.True(pad.Hire.HireUnlock!.ActiveSelf);
         Assert.Null(pad.Hire.hireCharacterComponent);
-        Assert.Empty(scene.Game.Log.Errors);
+        Assert.Empty(scene.Log.Errors);
     }
 
     [Theory]
@@ -181,7 +181,7 @@ public sealed class HireUnlockComponentTests : IDisposable
         pad.Hire.ShowUnlockEffect();
 
         Assert.Equal(completes, WorldManager.Instance.GuideManager.CurrentGuideData.IsComplete);
-        var camera = scene.Camera;
+        var camera = scene.SceneCamera;
         Assert.Equal(completes ? FollowType.Move : FollowType.Always, camera.followType);
         Assert.Same(completes ? scene.World.DinningTableList[1].component!.Transform : camera.PlayerNode, camera.followNode);
     }

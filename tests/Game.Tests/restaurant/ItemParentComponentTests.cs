@@ -5,7 +5,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class ItemParentComponentTests : HeadlessScenario
+public sealed class ItemParentComponentTests : GameScenario
 {
     private static Vector3 Column(int i) => new(0, 0.28f * i, 0);
 
@@ -112,5 +112,26 @@ public sealed class ItemParentComponentTests : HeadlessScenario
 
         Assert.Equal(1f, highest, 4); // the arc's midpoint is one unit above the end
         Assert.Equal(new Vector3(2f, 0f, 0f), item.LocalPosition);
+    }
+
+    [Fact]
+    public void AnItemTakenOnAgainMidFlightLandsOnItsNewStack()
+    {
+        var first = SceneObject.Create("first").AddComponent<ItemParentComponent>();
+        var second = SceneObject.Create("second").AddComponent<ItemParentComponent>();
+        second.Transform.Position = new Vector3(4, 0, 0);
+        first.InitData(Column, null, null);
+        second.InitData(Column, null, null);
+        var item = NewItem("food");
+        item.Position = new Vector3(-3, 0, 0);
+
+        first.TakeInItem(item, isAnimation: true);
+        Host.StepFrames(3);
+        second.TakeInItem(first.TakeOutItem()!, isAnimation: true);
+        Host.StepSeconds(0.3);
+
+        Assert.Same(second.Transform, item.Parent);
+        Assert.Equal(Column(0), item.LocalPosition);
+        Assert.False(item.SceneObject.GetComponent<ItemFlight>()!.IsFlying);
     }
 }

@@ -7,7 +7,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class LevelComponentTests : HeadlessScenario
+public sealed class LevelComponentTests : GameScenario
 {
     private const float Dt = 1f / 60f;
     private static readonly double[] Costs = { 180, 380, 900 };

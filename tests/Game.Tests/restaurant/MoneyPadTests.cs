@@ -7,7 +7,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
-public sealed class MoneyPadTests : HeadlessScenario
+public sealed class MoneyPadTests : GameScenario
 {
     private const float Dt = 1f / 60f;
     private static readonly Vector3 Away = new(20, 0, 0);

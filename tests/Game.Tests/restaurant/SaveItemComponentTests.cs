@@ -3,12 +3,13 @@ using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.Tests.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant;
 
 public sealed class SaveItemComponentTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public void Dispose() => game.Dispose();
 

@@ -10,7 +10,7 @@ using BatteryBistro.Game.Tests.Support;
 namespace BatteryBistro.Game.Tests.restaurant;
 
 /// <summary>Every touch action that moves money or an item gives a light bump, unless vibration is off.</summary>
-public sealed class TouchHapticsTests : HeadlessScenario
+public sealed class TouchHapticsTests : GameScenario
 {
     public enum Receiver
     {

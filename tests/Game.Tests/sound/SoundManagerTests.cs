@@ -1,12 +1,13 @@
 using BatteryBistro.Engine.Audio;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.sound;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.sound;
 
-public sealed class SoundManagerTests : GameFixture
+public sealed class SoundManagerTests : GameScenario
 {
-    public SoundManagerTests() : base(boot: false)
+    public SoundManagerTests()
     {
     }
 

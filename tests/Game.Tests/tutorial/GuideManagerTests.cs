@@ -2,12 +2,13 @@ using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.Tests.core;
 using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.tutorial;
 
 public sealed class GuideManagerTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
     private readonly Oracle oracle = new();
     private readonly List<GuideType> announced = new();
 

@@ -2,11 +2,17 @@ using System.Numerics;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.ui;
 
-public sealed class FormManagerTests : UiScenario
+public sealed class FormManagerTests : GameScenario
 {
+    public FormManagerTests()
+        : base(ScenarioStart.Interface)
+    {
+    }
+
     /// <summary>A form whose template does not exist.</summary>
     private sealed class MissingTemplateForm : BaseUI, IFormPath
     {
@@ -31,29 +37,29 @@ public sealed class FormManagerTests : UiScenario
     [Fact]
     public void A_form_is_created_once_and_stays_hidden_until_shown()
     {
-        var first = Forms.CreateForm<UISpin>();
-        var second = Forms.CreateForm<UISpin>();
+        var first = UI.Instance.CreateForm<UISpin>();
+        var second = UI.Instance.CreateForm<UISpin>();
 
         Assert.NotNull(first);
         Assert.Same(first, second);
         Assert.False(first!.isShow);
         Assert.False(first.SceneObject.ActiveSelf);
         Assert.Equal("UISpin_Canvas", first.Name);
-        Assert.Same(first, Forms.ShowForm<UISpin>());
+        Assert.Same(first, UI.Instance.ShowForm<UISpin>());
         Assert.True(first.isShow && first.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void Shown_forms_keep_the_order_they_were_first_shown_in()
     {
-        Forms.ShowForm<UISpin>();
-        Forms.ShowForm<UIStore>();
-        Forms.ShowForm<UISpin>(); // shown again: no second entry, the place stays
+        UI.Instance.ShowForm<UISpin>();
+        UI.Instance.ShowForm<UIStore>();
+        UI.Instance.ShowForm<UISpin>(); // shown again: no second entry, the place stays
 
-        Assert.Equal(new[] { typeof(UISpin), typeof(UIStore) }, Forms.ShowUIList.Select(c => c.baseUI!.GetType()));
-        Assert.Equal(2, Forms.GetShowFormCount());
-        Assert.IsType<UIStore>(Forms.GetShowForm<UIStore>());
-        Assert.Null(Forms.GetShowForm<UIMain>());
+        Assert.Equal(new[] { typeof(UISpin), typeof(UIStore) }, UI.Instance.ShowUIList.Select(c => c.baseUI!.GetType()));
+        Assert.Equal(2, UI.Instance.GetShowFormCount());
+        Assert.IsType<UIStore>(UI.Instance.GetShowForm<UIStore>());
+        Assert.Null(UI.Instance.GetShowForm<UIMain>());
     }
 
     [Theory]
@@ -65,10 +71,10 @@ public sealed class FormManagerTests : UiScenario
     {
         var canvas = formName switch
         {
-            "UIMove" => Forms.CreateForm<UIMove>(),
-            "UIMain" => Forms.CreateForm<UIMain>(),
-            "UIGuide" => Forms.CreateForm<UIGuide>(),
-            _ => Forms.CreateForm<UIMessage>(),
+            "UIMove" => UI.Instance.CreateForm<UIMove>(),
+            "UIMain" => UI.Instance.CreateForm<UIMain>(),
+            "UIGuide" => UI.Instance.CreateForm<UIGuide>(),
+            _ => UI.Instance.CreateForm<UIMessage>(),
         };
 
         var drawn = canvas!.GetComponent<Canvas>()!;
@@ -89,14 +95,14 @@ public sealed class FormManagerTests : UiScenario
     [InlineData(CloseEffectEnum.FadeOut)]
     public void Every_close_effect_ends_hidden_and_at_rest(CloseEffectEnum effect)
     {
-        var canvas = Forms.ShowForm<UISpin>()!;
+        var canvas = UI.Instance.ShowForm<UISpin>()!;
         var form = canvas.baseUI!;
         form.CloseEffectType = effect;
-        Step(3); // part-way through the open effect, which a close does not stop
+        StepFrames(3); // part-way through the open effect, which a close does not stop
 
-        Forms.CloseForm<UISpin>();
-        Assert.DoesNotContain(canvas, Forms.ShowUIList);
-        Step(20); // 0.2 s of close effect and a frame to finish
+        UI.Instance.CloseForm<UISpin>();
+        Assert.DoesNotContain(canvas, UI.Instance.ShowUIList);
+        StepFrames(20); // 0.2 s of close effect and a frame to finish
 
         Assert.False(canvas.isShow);
         Assert.False(canvas.SceneObject.ActiveSelf);
@@ -108,10 +114,10 @@ public sealed class FormManagerTests : UiScenario
     [Fact]
     public void Without_a_close_effect_the_form_hides_within_the_close_call()
     {
-        var canvas = Forms.ShowForm<UISpin>()!;
+        var canvas = UI.Instance.ShowForm<UISpin>()!;
         canvas.baseUI!.CloseEffectType = CloseEffectEnum.None;
 
-        Forms.CloseForm<UISpin>();
+        UI.Instance.CloseForm<UISpin>();
 
         Assert.False(canvas.isShow);
     }
@@ -119,15 +125,15 @@ public sealed class FormManagerTests : UiScenario
     [Fact]
     public void A_close_effect_runs_its_full_time_before_hiding()
     {
-        var canvas = Forms.ShowForm<UISpin>()!;
+        var canvas = UI.Instance.ShowForm<UISpin>()!;
         canvas.baseUI!.CloseEffectType = CloseEffectEnum.ToBottom;
-        Step(15);
-        Forms.CloseForm<UISpin>();
+        StepFrames(15);
+        UI.Instance.CloseForm<UISpin>();
 
-        Step(11); // 0.183 s: still sliding
+        StepFrames(11); // 0.183 s: still sliding
         Assert.True(canvas.isShow);
         Assert.True(canvas.baseUI.Transform.LocalPosition.Y < -500);
-        Step(2); // reached 0.2 s, then the frame after finishes
+        StepFrames(2); // reached 0.2 s, then the frame after finishes
         Assert.False(canvas.isShow);
     }
 
@@ -138,29 +144,29 @@ public sealed class FormManagerTests : UiScenario
     [InlineData(ShowEffectEnum.FromRight, 1, 0)]
     public void Slide_ins_start_one_half_parent_plus_half_form_away(ShowEffectEnum effect, int dx, int dy)
     {
-        Forms.CreateForm<UISpin>()!.baseUI!.ShowEffectType = effect;
-        Step(); // a frame has passed, as in play: the effect's first step, at once, uses its time
-        var form = Forms.ShowForm<UISpin>()!.baseUI!;
+        UI.Instance.CreateForm<UISpin>()!.baseUI!.ShowEffectType = effect;
+        StepFrames(); // a frame has passed, as in play: the effect's first step, at once, uses its time
+        var form = UI.Instance.ShowForm<UISpin>()!.baseUI!;
 
         var size = form.rectTransform!.Size;
         var expectedStart = new Vector2(dx * size.X, dy * size.Y); // a stretched form is as large as its canvas
         var after = form.Transform.LocalPosition;
         Assert.Equal(expectedStart.X * (1 - (1 / 60f / 0.2f)), after.X, 0);
         Assert.Equal(expectedStart.Y * (1 - (1 / 60f / 0.2f)), after.Y, 0);
-        Step(13);
+        StepFrames(13);
         Assert.Equal(Vector3.Zero, form.Transform.LocalPosition);
     }
 
     [Fact]
     public void Growing_in_overshoots_then_settles_at_scale_one()
     {
-        var form = Forms.ShowForm<UIStore>()!.baseUI!;
+        var form = UI.Instance.ShowForm<UIStore>()!.baseUI!;
         Assert.Equal(ShowEffectEnum.FromCenter, form.ShowEffectType);
         float peak = 0f;
         for (int i = 0; i < 14; i++)
         {
             peak = MathF.Max(peak, form.Transform.LocalScale.X);
-            Step();
+            StepFrames();
         }
 
         Assert.True(peak > 1.02f, $"peak {peak}");
@@ -170,26 +176,26 @@ public sealed class FormManagerTests : UiScenario
     [Fact]
     public void A_missing_template_reports_and_shows_nothing()
     {
-        Assert.Null(Forms.ShowForm<MissingTemplateForm>());
+        Assert.Null(UI.Instance.ShowForm<MissingTemplateForm>());
 
         Assert.Contains("[UI],[----------UI---------]:创建界面发生错误 地址不存在预制体:UI/NoSuchForm", Errors);
-        Assert.Equal(0, Forms.GetShowFormCount());
-        Assert.Null(Forms.GetForm<MissingTemplateForm>(false));
+        Assert.Equal(0, UI.Instance.GetShowFormCount());
+        Assert.Null(UI.Instance.GetForm<MissingTemplateForm>(false));
     }
 
     [Fact]
     public void A_form_type_without_a_path_reports_and_shows_nothing()
     {
-        Assert.Null(Forms.ShowForm<PathlessForm>());
+        Assert.Null(UI.Instance.ShowForm<PathlessForm>());
 
         Assert.Contains("[UI],[----------UI---------]:没有找到静态方法:getPath 请先声明方法用于获取路径", Errors);
-        Assert.Equal(0, Forms.GetShowFormCount());
+        Assert.Equal(0, UI.Instance.GetShowFormCount());
     }
 
     [Fact]
     public void A_template_without_the_form_component_gets_one_with_a_warning()
     {
-        var canvas = Forms.CreateForm<BorrowedTemplateForm>();
+        var canvas = UI.Instance.CreateForm<BorrowedTemplateForm>();
 
         Assert.Contains("[UI],[----------UI---------]:预制件没有绑定组件：BorrowedTemplateForm 自动添加组件", Warnings);
         Assert.IsType<BorrowedTemplateForm>(canvas!.baseUI);
@@ -198,9 +204,9 @@ public sealed class FormManagerTests : UiScenario
     [Fact]
     public void Getting_a_form_never_created_logs_only_when_asked()
     {
-        Assert.Null(Forms.GetForm<UISpin>(false));
+        Assert.Null(UI.Instance.GetForm<UISpin>(false));
         Assert.Empty(Errors);
-        Assert.Null(Forms.GetForm<UISpin>(true));
+        Assert.Null(UI.Instance.GetForm<UISpin>(true));
         Assert.Contains("[UI],[----------UI---------]:界面还没有初始化:UISpin", Errors);
     }
 
@@ -208,25 +214,25 @@ public sealed class FormManagerTests : UiScenario
     public void Close_all_keeps_the_toast_and_closes_the_others_last_shown_first()
     {
         BorrowedTemplateForm.Closed.Clear();
-        Forms.ShowForm<UIMessage, string>(new[] { "hello" });
-        Forms.ShowForm<UISpin>()!.baseUI!.CloseEffectType = CloseEffectEnum.None;
-        Forms.ShowForm<BorrowedTemplateForm>();
+        UI.Instance.ShowForm<UIMessage, string>(new[] { "hello" });
+        UI.Instance.ShowForm<UISpin>()!.baseUI!.CloseEffectType = CloseEffectEnum.None;
+        UI.Instance.ShowForm<BorrowedTemplateForm>();
 
-        Forms.CloseAllForm();
+        UI.Instance.CloseAllForm();
 
-        Assert.Equal(new[] { typeof(UIMessage) }, Forms.ShowUIList.Select(c => c.baseUI!.GetType()));
+        Assert.Equal(new[] { typeof(UIMessage) }, UI.Instance.ShowUIList.Select(c => c.baseUI!.GetType()));
         Assert.Equal(new[] { nameof(BorrowedTemplateForm) }, BorrowedTemplateForm.Closed);
-        Assert.False(Forms.GetForm<UISpin>(false)!.uiCanvas!.isShow);
+        Assert.False(UI.Instance.GetForm<UISpin>(false)!.uiCanvas!.isShow);
     }
 
     [Fact]
     public void Closing_twice_or_before_creation_changes_nothing()
     {
-        Forms.CloseForm<UISpin>(); // never created
-        var canvas = Forms.ShowForm<UISpin>()!;
+        UI.Instance.CloseForm<UISpin>(); // never created
+        var canvas = UI.Instance.ShowForm<UISpin>()!;
         canvas.baseUI!.CloseEffectType = CloseEffectEnum.None;
-        Forms.CloseForm<UISpin>();
-        Forms.CloseForm<UISpin>();
+        UI.Instance.CloseForm<UISpin>();
+        UI.Instance.CloseForm<UISpin>();
 
         Assert.False(canvas.isShow);
         Assert.Empty(Errors);
@@ -235,7 +241,7 @@ public sealed class FormManagerTests : UiScenario
     [Fact]
     public void Dimmed_forms_get_a_dark_stretched_background_behind_them()
     {
-        var canvas = Forms.CreateForm<UISpin>()!;
+        var canvas = UI.Instance.CreateForm<UISpin>()!;
 
         var bg = canvas.Transform.GetChild(0).SceneObject;
         Assert.Equal("bg", bg.Name);
@@ -248,11 +254,11 @@ public sealed class FormManagerTests : UiScenario
     [Fact]
     public void A_close_button_of_the_template_closes_its_form()
     {
-        var form = Forms.ShowForm<UISpin>()!.baseUI!;
-        Step(15);
+        var form = UI.Instance.ShowForm<UISpin>()!.baseUI!;
+        StepFrames(15);
 
         Click(CentreOf(form, "panel/btnClose"));
-        Step(20);
+        StepFrames(20);
 
         Assert.False(form.uiCanvas!.isShow);
     }

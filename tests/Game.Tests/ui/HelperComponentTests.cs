@@ -2,14 +2,16 @@ using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.ui;
 
-public sealed class HelperComponentTests : UiScenario
+public sealed class HelperComponentTests : GameScenario
 {
     private readonly SceneObject _canvas;
 
     public HelperComponentTests()
+        : base(ScenarioStart.Interface)
     {
         _canvas = SceneObject.Create("canvas");
         _canvas.AddComponent<RectTransform>();
@@ -25,17 +27,17 @@ public sealed class HelperComponentTests : UiScenario
         var button = obj.AddComponent<UIButton>();
         SceneObject.Create("label", obj.Transform).AddComponent<RectTransform>();
         obj.AddComponent<ButtonGrayComponent>();
-        Step();
+        StepFrames();
 
         var cover = obj.Transform.Find(ButtonGrayComponent.OverlayName)!.SceneObject;
         Assert.Equal(0, cover.Transform.GetSiblingIndex());
         Assert.Equal("ui/button", cover.GetComponent<Image>()!.Sprite);
         Assert.False(cover.ActiveSelf);
         button.Interactable = false;
-        Step();
+        StepFrames();
         Assert.True(cover.ActiveSelf);
         button.Interactable = true;
-        Step();
+        StepFrames();
         Assert.False(cover.ActiveSelf);
     }
 
@@ -51,12 +53,12 @@ public sealed class HelperComponentTests : UiScenario
         icon.SizeDelta = new Vector2(50, 50);
         var follow = label.AddComponent<FollowTextComponent>();
         follow.space = 8;
-        Step();
+        StepFrames();
 
         float expected = (-(50 + text.PreferredWidth) / 2f) - 8;
         Assert.Equal(expected, icon.AnchoredPosition.X, 3);
         text.Content = "123.45M";
-        Step();
+        StepFrames();
         Assert.True(icon.AnchoredPosition.X < expected);
     }
 }

@@ -3,10 +3,11 @@ using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.ui;
 
-public sealed class LayoutComponentTests : UiScenario
+public sealed class LayoutComponentTests : GameScenario
 {
     /// <summary>A row that remembers what it shows.</summary>
     private sealed class Row : BaseMonBehaviour, ILayoutGroupInterface<string>
@@ -20,6 +21,7 @@ public sealed class LayoutComponentTests : UiScenario
     private readonly RectTransform _content;
 
     public LayoutComponentTests()
+        : base(ScenarioStart.Interface)
     {
         var canvas = SceneObject.Create("canvas");
         canvas.AddComponent<RectTransform>();

@@ -1,20 +1,22 @@
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.ui;
 
-public sealed class ToastTests : UiScenario
+public sealed class ToastTests : GameScenario
 {
-    private UIMessage Toast => Forms.GetForm<UIMessage>(false)!;
+    private UIMessage Toast => UI.Instance.GetForm<UIMessage>(false)!;
 
     private float Opacity => Toast.canvasGroup!.Alpha;
 
     private bool Shown => Toast.uiCanvas!.isShow;
 
     public ToastTests()
+        : base(ScenarioStart.Interface)
     {
         UIFlow.CreateMessageForm();
-        Step();
+        StepFrames();
     }
 
     [Fact]
@@ -23,7 +25,7 @@ public sealed class ToastTests : UiScenario
         UIFlow.ShowMessage("purchase succeeds");
         Assert.Equal("purchase succeeds", Toast.lb_message!.Content);
 
-        Step(6); // 0.1 s: half way through the ease
+        StepFrames(6); // 0.1 s: half way through the ease
         Assert.InRange(Opacity, 0.3f, 0.8f);
         Assert.Equal(Opacity, Toast.bg!.Transform.LocalScale.X, 4);
         StepSeconds(0.15);
@@ -33,7 +35,7 @@ public sealed class ToastTests : UiScenario
         Assert.True(Opacity < 1f);
         StepSeconds(0.25); // past 2.4 s and the frame that closes it
         Assert.False(Shown);
-        Assert.DoesNotContain(Toast.uiCanvas, Forms.ShowUIList);
+        Assert.DoesNotContain(Toast.uiCanvas, UI.Instance.ShowUIList);
     }
 
     [Fact]
@@ -53,7 +55,7 @@ public sealed class ToastTests : UiScenario
     [Fact]
     public void A_message_without_text_reports_and_shows_an_empty_toast_for_the_usual_time()
     {
-        Forms.ShowForm<UIMessage>();
+        UI.Instance.ShowForm<UIMessage>();
 
         Assert.Contains(Errors, e => e.EndsWith("]:没有消息内容", StringComparison.Ordinal));
         Assert.Equal("", Toast.lb_message!.Content);

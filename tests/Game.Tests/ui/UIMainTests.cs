@@ -6,10 +6,11 @@ using BatteryBistro.Game.economy;
 using BatteryBistro.Game.input_camera;
 using BatteryBistro.Game.tutorial;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.ui;
 
-public sealed class UIMainTests : UiScenario
+public sealed class UIMainTests : GameScenario
 {
     /// <summary>A tutorial target at a fixed world point that always lets the guide show.</summary>
     private sealed class Target(Vector3 point) : IGuidePressInterface<GuideType>
@@ -34,6 +35,7 @@ public sealed class UIMainTests : UiScenario
     private readonly Target _target = new(new Vector3(0, 0, 10));
 
     public UIMainTests()
+        : base(ScenarioStart.Interface)
     {
         // The scene camera at the origin looking along +z.
         var camera = SceneObject.Create("Main Camera").AddComponent<Camera>();
@@ -45,9 +47,9 @@ public sealed class UIMainTests : UiScenario
         }
 
         UIFlow.EnterBattle();
-        _main = Forms.GetForm<UIMain>(true)!;
+        _main = UI.Instance.GetForm<UIMain>(true)!;
         _main.Guide = _guide;
-        Step();
+        StepFrames();
     }
 
     [Fact]
@@ -55,14 +57,14 @@ public sealed class UIMainTests : UiScenario
     {
         Assert.Equal(
             new[] { typeof(UIEffect), typeof(UIGuide), typeof(UIMove), typeof(UIMain), typeof(UIFlyGoldGif) },
-            Forms.ShowUIList.Select(c => c.baseUI!.GetType()));
+            UI.Instance.ShowUIList.Select(c => c.baseUI!.GetType()));
     }
 
     [Fact]
     public void A_mouse_click_on_the_wheel_button_reaches_the_main_screen_and_counts_the_press()
     {
         _guide.SetGuide(GuideType.CreateHROffice);
-        Step();
+        StepFrames();
         int interstitials = 0;
         BaseMonBehaviour.RequestInterstitial = () =>
         {
@@ -73,16 +75,16 @@ public sealed class UIMainTests : UiScenario
 
         Click(CentreOf(_main, "btnSpin"));
 
-        Assert.NotNull(Forms.GetShowForm<UISpin>());
+        Assert.NotNull(UI.Instance.GetShowForm<UISpin>());
         Assert.Equal(1, BaseMonBehaviour.PressButtonCount);
-        Forms.GetForm<UISpin>(false)!.CloseEffectType = CloseEffectEnum.None;
-        Forms.CloseForm<UISpin>();
-        Step();
+        UI.Instance.GetForm<UISpin>(false)!.CloseEffectType = CloseEffectEnum.None;
+        UI.Instance.CloseForm<UISpin>();
+        StepFrames();
         Click(CentreOf(_main, "btn_shop"));
-        Assert.NotNull(Forms.GetShowForm<UIStore>());
-        Forms.GetForm<UIStore>(false)!.CloseEffectType = CloseEffectEnum.None;
-        Forms.CloseForm<UIStore>();
-        Step();
+        Assert.NotNull(UI.Instance.GetShowForm<UIStore>());
+        UI.Instance.GetForm<UIStore>(false)!.CloseEffectType = CloseEffectEnum.None;
+        UI.Instance.CloseForm<UIStore>();
+        StepFrames();
         Click(CentreOf(_main, "btnSpin"));
         Assert.Equal(1, interstitials); // the third counted press asks for one
     }
@@ -95,7 +97,7 @@ public sealed class UIMainTests : UiScenario
     public void Store_and_wheel_buttons_appear_from_the_hr_office_step_on(GuideType step, bool shown)
     {
         _guide.SetGuide(step);
-        Step();
+        StepFrames();
 
         Assert.Equal(shown, _main.btn_shop!.ActiveSelf);
         Assert.Equal(shown, _main.btnSpin!.ActiveSelf);
@@ -110,7 +112,7 @@ public sealed class UIMainTests : UiScenario
     public void The_hint_follows_the_tutorial_step(GuideType step, string hint)
     {
         _guide.SetGuide(step);
-        Step();
+        StepFrames();
 
         Assert.Equal(hint, _main.lb_Tip!.Content);
     }
@@ -119,11 +121,11 @@ public sealed class UIMainTests : UiScenario
     public void A_target_on_screen_hides_the_arrow_and_one_above_puts_it_on_the_top_edge_turned_up()
     {
         _guide.SetGuide(GuideType.CreateTable);
-        Step();
+        StepFrames();
         Assert.False(_main.jiantou!.SceneObject.ActiveSelf);
 
         _target.Point = new Vector3(0, 100, 10); // far above the view
-        Step();
+        StepFrames();
 
         Assert.True(_main.jiantou.SceneObject.ActiveSelf);
         Assert.Equal(667f, _main.jiantou.Transform.LocalPosition.Y, 1);
@@ -136,13 +138,13 @@ public sealed class UIMainTests : UiScenario
     {
         _guide.SetGuide(GuideType.CreateUpgradeOffice);
         _target.Point = new Vector3(100, 0, 10); // far right
-        Step();
+        StepFrames();
         var before = _main.jiantou!.Transform.LocalPosition;
         Assert.True(_main.jiantou.SceneObject.ActiveSelf);
 
         _guide.SetGuide(GuideType.CreateBoxSell);
         _target.Point = new Vector3(0, 0, 10);
-        Step();
+        StepFrames();
 
         Assert.True(_main.jiantou.SceneObject.ActiveSelf);
         Assert.Equal(before, _main.jiantou.Transform.LocalPosition);
@@ -156,11 +158,11 @@ public sealed class UIMainTests : UiScenario
 
         Assert.Equal(currency.GoldText, _main.Transform.Find("goldPanel/lb_gold")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
         Assert.Equal("42", _main.Transform.Find("diamondPanel/lb_diamond")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
-        Assert.Same(_main, Forms.EffectInterface);
-        var gold = Forms.EffectInterface!.GoldEffectScreenPoint;
+        Assert.Same(_main, UI.Instance.EffectInterface);
+        var gold = UI.Instance.EffectInterface!.GoldEffectScreenPoint;
         Assert.InRange(gold.X, 0, 375);
         Assert.InRange(gold.Y, 0, 200); // top left of the screen
-        Assert.True(Forms.EffectInterface.DiamondEffectScreenPoint.X > gold.X);
+        Assert.True(UI.Instance.EffectInterface.DiamondEffectScreenPoint.X > gold.X);
     }
 
     [Fact]
@@ -168,11 +170,11 @@ public sealed class UIMainTests : UiScenario
     {
         BuffManager.Instance.Init(BatteryBistro.Game.flow.ExtraClass.Instance, new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });
         var boost = _main.Transform.Find("Boost")!.SceneObject;
-        Step();
+        StepFrames();
         Assert.False(boost.ActiveSelf);
 
         BuffManager.Instance.AddBuffTime(BuffType.Boost, 65);
-        Step();
+        StepFrames();
 
         Assert.True(boost.ActiveSelf);
         Assert.Equal("1m5s", _main.Transform.Find("Boost/lb_BoostTime")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);

@@ -25,7 +25,8 @@ public static class RenderModes
         exitCode = 0;
         int bench = Array.IndexOf(args, "--render-bench");
         int shot = Array.IndexOf(args, "--render-shot");
-        if (bench < 0 && shot < 0)
+        bool probe = args.Contains("--instancing-probe");
+        if (bench < 0 && shot < 0 && !probe)
         {
             return false;
         }
@@ -42,8 +43,8 @@ public static class RenderModes
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            exitCode = bench >= 0
-                ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"), real: args.Contains("--real"))
+            exitCode = probe ? InstancingProbe.Run() : bench >= 0
+                ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"), real: args.Contains("--real"), args.Contains("--profile") ? new FrameProfile() : null, ScaleArg(args))
                 : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args), args.Contains("--real"));
         }
         finally
@@ -58,7 +59,9 @@ public static class RenderModes
     /// The loops stay loaded and take turns in short rounds, so a busy machine slows them alike; the first round
     /// of each warms caches and uploads meshes and is not counted.
     /// </summary>
-    private static int Bench(double seconds, bool withProjector, bool real)
+    /// <param name="profile">When given, the restaurant's frames wait for the GPU after each phase and the phases are reported.</param>
+    /// <param name="scale">Render resolution of the restaurant as a share of the window ("--render-scale 0.5").</param>
+    private static int Bench(double seconds, bool withProjector, bool real, FrameProfile? profile, float scale)
     {
         const int Rounds = 10;
         var bares = new[] { new BareLoop(detailed: false), new BareLoop(detailed: true) };
@@ -78,11 +81,24 @@ public static class RenderModes
         // Per-frame sums, averaged in the report (moving shadows are redrawn every other frame).
         double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0;
         int frames = 0;
+        if (profile != null)
+        {
+            game.Renderer.Checkpoint = profile.Mark;
+            game.Step();
+            foreach (var camera in RenderWorld.Current.Cameras)
+            {
+                Console.WriteLine($"camera {camera.SceneObject.Name}: depth {camera.Depth}, mask {camera.CullingMask:x}, target {(camera.TargetTexture == null ? "screen" : $"{camera.TargetTexture.Width}x{camera.TargetTexture.Height}")}, enabled {camera.Enabled && camera.SceneObject.ActiveInHierarchy}");
+            }
+        }
+
         void DrawGame()
         {
+            profile?.Start();
             game.Step();
-            game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            profile?.Mark("update");
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height, (int)(Width * scale), (int)(Height * scale));
             OverlayStandIn.Draw(Width);
+            profile?.Mark("present");
             var stats = game.Renderer.Stats;
             draws += stats.DrawCalls;
             instances += stats.Instances;
@@ -105,7 +121,7 @@ public static class RenderModes
                 }, round == 0 ? null : bareTimes[b]);
             }
 
-            Measure(slice, DrawGame, round == 0 ? null : gameTimes);
+            Measure(slice, DrawGame, round == 0 ? null : gameTimes, profile == null ? null : () => profile.Mark("swap"));
         }
 
         foreach (var bare in bares)
@@ -114,6 +130,7 @@ public static class RenderModes
         }
 
         double gameMs = Median(gameTimes);
+        profile?.Print();
         var c = CultureInfo.InvariantCulture;
         string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)");
         Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers"));
@@ -155,7 +172,7 @@ public static class RenderModes
     }
 
     /// <summary>Draws frames for <paramref name="seconds"/>, adding each frame's time to <paramref name="times"/> when given.</summary>
-    private static void Measure(double seconds, Action drawFrame, List<double>? times)
+    private static void Measure(double seconds, Action drawFrame, List<double>? times, Action? afterFrame = null)
     {
         var watch = Stopwatch.StartNew();
         var total = Stopwatch.StartNew();
@@ -164,6 +181,7 @@ public static class RenderModes
             Raylib.BeginDrawing();
             drawFrame();
             Raylib.EndDrawing();
+            afterFrame?.Invoke();
             times?.Add(watch.Elapsed.TotalMilliseconds);
             watch.Restart();
         }

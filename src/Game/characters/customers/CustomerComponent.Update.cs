@@ -49,13 +49,6 @@ public sealed partial class CustomerComponent
         RechargeTime = 0f;
         panzi?.SetActive(false);
         OrderInfo?.SetActive(false);
-        if (Agent != null)
-        {
-            Agent.Speed = 0f;
-        }
-
-        animatorInfo.SetAnimationSpeed(AnimationState.Walk, MoveSpeed / WalkAnimationSpeed);
-        animatorInfo.SetAnimationSpeed(AnimationState.WalkTakeFood, MoveSpeed / WalkAnimationSpeed);
         var counter = orderComponent;
         var path = counter?.CustomPath;
         if (counter == null || path == null)
@@ -63,6 +56,7 @@ public sealed partial class CustomerComponent
             return;
         }
 
+        float before = moveDistanceValue;
         int k = counter.LineUpList.IndexOf(this);
         if (k <= 0)
         {
@@ -85,7 +79,12 @@ public sealed partial class CustomerComponent
 
         float length = path.Length;
         moveDistanceValue = MathF.Min(moveDistanceValue, length);
-        PlaceOnPath(path);
+        if (moveDistanceValue != before)
+        {
+            // A customer standing in the queue stays where it is: only a step along the path moves it.
+            PlaceOnPath(path);
+        }
+
         if (moveDistanceValue >= length)
         {
             Agent?.Warp(Transform.Position);

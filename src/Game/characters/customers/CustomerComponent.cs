@@ -144,6 +144,8 @@ public sealed partial class CustomerComponent : Component, IPool, CustomerInterf
 
         var animator = characterList.Count == 0 ? null : characterList[characterIndex].GetComponentInChildren<Animator>(includeInactive: true);
         animatorInfo = new AnimatorInfo<AnimationState>(animator, BatteryBistro.Game.characters.AnimatorInfo.DefaultKey);
+        animatorInfo.SetAnimationSpeed(AnimationState.Walk, MoveSpeed / WalkAnimationSpeed);
+        animatorInfo.SetAnimationSpeed(AnimationState.WalkTakeFood, MoveSpeed / WalkAnimationSpeed);
     }
 
     public void ReuseNode()

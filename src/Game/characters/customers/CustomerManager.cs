@@ -22,6 +22,7 @@ public sealed class CustomerManager : LogClass, CustomerSourceInterface
     private readonly List<CustomerComponent> customers = new();
     private CustomerComponent[] updateBuffer = new CustomerComponent[PoolCount];
     private int createdCount;
+    private bool poolMissingLogged;
 
     /// <param name="tables">The restaurant's dining tables, in their list order.</param>
     /// <param name="sceneRoot">Where active customers live (the restaurant scene's root).</param>
@@ -79,7 +80,13 @@ public sealed class CustomerManager : LogClass, CustomerSourceInterface
         var customer = CustomerPool?.GetNode<CustomerComponent>(sceneRoot());
         if (customer == null)
         {
-            ErrLog("the customer pool is missing or its template has no CustomerComponent");
+            // The counters ask every two seconds: say it once, not every time.
+            if (!poolMissingLogged)
+            {
+                poolMissingLogged = true;
+                ErrLog("the customer pool is missing or its template has no CustomerComponent");
+            }
+
             return null;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
@@ -66,8 +67,14 @@ public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
     /// <summary>The staff pool, once the boot made it.</summary>
     public BasePoolComponent? HireCharacterPool { get; private set; }
 
-    /// <summary>Where new staff members appear around the HR office.</summary>
-    public Random Random { get; set; } = new(7250);
+    private Random? random;
+
+    /// <summary>Where new staff members appear around the HR office: the game's seeded random source unless a test sets one.</summary>
+    public Random Random
+    {
+        get => random ?? EngineRuntime.Current.Random;
+        set => random = value;
+    }
 
     public override double GetUnlockCost() => 40;
 

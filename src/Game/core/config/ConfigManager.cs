@@ -26,6 +26,9 @@ public sealed class ConfigManager : Singleton<ConfigManager>
     // Files that failed once are not read (and reported) again.
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
 
+    // Tables whose lookup failure has been written.
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
     private static Dictionary<string, ConfigAsset> Dict => Instance.dict;
 
     private static HashSet<string> Failed => Instance.failed;
@@ -85,7 +88,12 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             }
         }
 
-        EngineLog.Error("获取配置发生错误 没有找到此配置:" + name);
+        // Reported once: every station asks for the general table, and dozens of equal lines would hide the cause.
+        if (Instance.reported.Add(name))
+        {
+            EngineLog.Error("获取配置发生错误 没有找到此配置:" + name);
+        }
+
         return null;
     }
 

@@ -8,6 +8,12 @@ public abstract class BaseSaveData : LogClass
 
     public bool IsNeedSave => isNeedSave;
 
+    /// <summary>
+    /// A change the player would miss if it were lost (a purchase, a level, a tutorial step): once written into the
+    /// store it reaches the disk within about a second of real time instead of at the next 60 s write.
+    /// </summary>
+    public bool Urgent { get; init; }
+
     /// <summary>Writes the current value into the store.</summary>
     public abstract void SetLocalValue();
 

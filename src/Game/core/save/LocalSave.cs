@@ -6,7 +6,9 @@ namespace BatteryBistro.Game.core;
 
 /// <summary>
 /// Knows every persisted value ever constructed and writes the changed ones into the preferences store once per
-/// frame, in construction order; every 60 s of game time it asks the store for a durable write. It also writes
+/// frame, in construction order; every 60 s of game time it asks the store for a durable write. A change to an
+/// <see cref="BaseSaveData.Urgent"/> value (a purchase, a level, a tutorial step) reaches the disk within a second
+/// of real time, at most one such write a second; every 10 minutes of play the store keeps a backup. It also writes
 /// durably when the game goes to the background and when the host exits, so closing never loses a change.
 /// </summary>
 public sealed class LocalSave : Singleton<LocalSave>
@@ -14,8 +16,20 @@ public sealed class LocalSave : Singleton<LocalSave>
     /// <summary>Seconds between durable writes.</summary>
     public const float saveTime = 60f;
 
+    /// <summary>Real seconds that at least separate two durable writes asked for by urgent changes.</summary>
+    public const float urgentSpacing = 1f;
+
+    /// <summary>Seconds of play between two backups of the store.</summary>
+    public const float backupTime = 600f;
+
     private readonly List<BaseSaveData> list = new();
     private float currentTime;
+    private float backupClock;
+
+    /// <summary>Real seconds since the last durable write; starts high so that the first urgent change is written at once.</summary>
+    private float realSinceWrite = urgentSpacing;
+    private bool urgentPending;
+    private double lastRealtime = double.NaN;
 
     public LocalSave()
     {
@@ -73,16 +87,39 @@ public sealed class LocalSave : Singleton<LocalSave>
     }
 
     /// <summary>The end-of-frame step: write the changed values, then count towards the durable write.</summary>
-    public void OnUpdate() => OnUpdate(Time.DeltaTime);
+    public void OnUpdate()
+    {
+        // Real time from the engine's clock, unclamped, so that a slow frame does not stretch the urgent write.
+        double now = EngineRuntime.Current.Clock.RealtimeSinceStartup;
+        float real = double.IsNaN(lastRealtime) ? Time.UnscaledDeltaTime : (float)(now - lastRealtime);
+        lastRealtime = now;
+        OnUpdate(Time.DeltaTime, real);
+    }
 
-    public void OnUpdate(float deltaTime)
+    /// <summary>A frame of <paramref name="deltaTime"/> game seconds that took as much real time.</summary>
+    public void OnUpdate(float deltaTime) => OnUpdate(deltaTime, deltaTime);
+
+    /// <summary>A frame of <paramref name="deltaTime"/> game seconds and <paramref name="realDeltaTime"/> real seconds.</summary>
+    public void OnUpdate(float deltaTime, float realDeltaTime)
     {
         FlushValues();
         currentTime += deltaTime;
+        realSinceWrite += realDeltaTime;
         if (currentTime >= saveTime)
         {
             currentTime = 0f;
-            Save();
+            WriteDurably();
+        }
+        else if (urgentPending && realSinceWrite >= urgentSpacing)
+        {
+            WriteDurably();
+        }
+
+        backupClock += deltaTime;
+        if (backupClock >= backupTime)
+        {
+            backupClock = 0f;
+            Store.Backup();
         }
     }
 
@@ -102,8 +139,16 @@ public sealed class LocalSave : Singleton<LocalSave>
             if (value.isNeedSave)
             {
                 value.OnUpdate();
+                urgentPending |= value.Urgent;
             }
         }
+    }
+
+    private void WriteDurably()
+    {
+        urgentPending = false;
+        realSinceWrite = 0f;
+        Save();
     }
 
     private void OnPauseChanged(bool paused)
@@ -111,7 +156,7 @@ public sealed class LocalSave : Singleton<LocalSave>
         if (paused)
         {
             FlushValues();
-            Save();
+            WriteDurably();
         }
     }
 }

@@ -1,3 +1,5 @@
+using BatteryBistro.Engine.Diagnostics;
+
 namespace BatteryBistro.Game.core;
 
 /// <summary>
@@ -65,5 +67,15 @@ public abstract class SaveData<T> : BaseSaveData
     protected virtual bool IsSame(T date, T value) => EqualityComparer<T>.Default.Equals(date, value);
 
     /// <summary>Logs (with the key as prefix) that the stored entry could not be read and the default is used.</summary>
-    protected void ReportUnreadable(string what) => ErrLog("stored value cannot be read, the default is used: " + what);
+    protected void ReportUnreadable(string what) => ErrLog("stored value cannot be read, the default is used: " + LogText.Echo(what));
+
+    /// <summary>
+    /// Refuses the value read from the store (its owner found it impossible, such as a negative balance): the default
+    /// is used with one line naming the key, and, as for an unreadable entry, the store keeps the old text until a change.
+    /// </summary>
+    public void RefuseStored(string why)
+    {
+        ErrLog("stored value refused, the default is used: " + why);
+        data = defaultValue;
+    }
 }

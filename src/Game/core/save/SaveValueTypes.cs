@@ -109,7 +109,8 @@ public sealed class SaveDoubleData : SaveData<double>
     protected override double GetLocalValue(double defaultValue)
     {
         string text = ReadText(Encode(defaultValue));
-        if (double.TryParse(text, NumberStyles.Float, GameCulture.Number, out double value))
+        // "NaN" and "1e400" parse, but no amount is infinite or not a number.
+        if (double.TryParse(text, NumberStyles.Float, GameCulture.Number, out double value) && double.IsFinite(value))
         {
             return value;
         }

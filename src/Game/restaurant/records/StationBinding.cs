@@ -21,9 +21,14 @@ internal static class StationBinding
             return found;
         }
 
-        string? templatePath = ConfigManager.general is { } general ? template(general) : null;
+        if (ConfigManager.general is not { } general)
+        {
+            return null; // the missing table is reported once by its lookup; each station repeating it would hide it
+        }
 
-        var copy = templatePath == null ? null : TemplateLibrary.Instantiate(templatePath, marker);
+        string templatePath = template(general);
+
+        var copy = TemplateLibrary.Instantiate(templatePath, marker);
         if (copy == null)
         {
             owner.ErrLog("station template not found:" + templatePath);

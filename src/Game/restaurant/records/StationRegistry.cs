@@ -13,8 +13,13 @@ public sealed class StationRegistry
     private readonly StationContextInterface? context;
     private readonly List<StationKind> kinds = new();
 
-    // Kinds and the other per-frame work (customers, cars) in update order; the per-frame walk must not allocate.
-    private readonly List<Slot> updateWalk = new();
+    // Kinds and the other per-frame work (customers, cars) in update order.
+    private readonly List<Slot> order = new();
+
+    // The same, flattened to one entry per record, rebuilt only after a registration or a binding: the per-frame
+    // walk is one loop over an array with one call per entry and allocates nothing.
+    private Step[] walk = [];
+    private bool walkStale = true;
 
     /// <param name="context">What the registered stations reach outside themselves.</param>
     public StationRegistry(StationContextInterface? context)
@@ -48,7 +53,11 @@ public sealed class StationRegistry
     }
 
     /// <summary>Per-frame work that is not a station (the customers, the cars), updated at this point of the walk.</summary>
-    public void AddUpdate(Action onUpdate) => updateWalk.Add(new Slot(null, onUpdate));
+    public void AddUpdate(Action onUpdate)
+    {
+        order.Add(new Slot(null, onUpdate));
+        walkStale = true;
+    }
 
     /// <summary>The kind bound at <paramref name="place"/>, if one is registered.</summary>
     public StationKind? KindAt(PlaceType place)
@@ -74,6 +83,7 @@ public sealed class StationRegistry
         }
 
         kind.Bind(marker, markerIndex);
+        walkStale = true;
         return true;
     }
 
@@ -93,32 +103,26 @@ public sealed class StationRegistry
     /// <summary>Shows every station.</summary>
     public void InitData()
     {
-        for (int k = 0; k < kinds.Count; k++)
+        var steps = Walk();
+        for (int i = 0; i < steps.Length; i++)
         {
-            var kind = kinds[k];
-            for (int i = 0; i < kind.Count; i++)
-            {
-                kind.Get(i).InitData();
-            }
+            steps[i].Record?.InitData();
         }
     }
 
     /// <summary>One frame of every station and of the other work registered between them.</summary>
     public void OnUpdate()
     {
-        for (int s = 0; s < updateWalk.Count; s++)
+        var steps = Walk();
+        for (int i = 0; i < steps.Length; i++)
         {
-            var slot = updateWalk[s];
-            if (slot.Kind is { } kind)
+            if (steps[i].Record is { } record)
             {
-                for (int i = 0; i < kind.Count; i++)
-                {
-                    kind.Get(i).OnUpdate();
-                }
+                record.OnUpdate();
             }
             else
             {
-                slot.Update!();
+                steps[i].Update!();
             }
         }
     }
@@ -152,10 +156,41 @@ public sealed class StationRegistry
         }
 
         kinds.Add(kind);
-        updateWalk.Add(new Slot(kind, null));
+        order.Add(new Slot(kind, null));
+        walkStale = true;
+    }
+
+    private Step[] Walk()
+    {
+        if (!walkStale)
+        {
+            return walk;
+        }
+
+        var steps = new List<Step>();
+        foreach (var slot in order)
+        {
+            if (slot.Kind is { } kind)
+            {
+                for (int i = 0; i < kind.Count; i++)
+                {
+                    steps.Add(new Step(kind.Get(i), null));
+                }
+            }
+            else
+            {
+                steps.Add(new Step(null, slot.Update));
+            }
+        }
+
+        walk = steps.ToArray();
+        walkStale = false;
+        return walk;
     }
 
     private readonly record struct Slot(StationKind? Kind, Action? Update);
+
+    private readonly record struct Step(BaseBuildings? Record, Action? Update);
 }
 
 /// <summary>One kind of station in the registry: the place marker it is bound at and its records.</summary>

@@ -34,6 +34,35 @@ public sealed class RouteRunTests : IDisposable
         Assert.Contains(root.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() == "DoorInfo" && s.GetProperty("unlocked").GetBoolean());
     }
 
+    [Fact]
+    public void TheTutorialRouteServesCustomersHiresStaffAndTheRestaurantThenRunsAlone()
+    {
+        string data = Path.Combine(folder, "data");
+        var (code, output, errors) = Run("--route", "tutorial-box-sell", "--json", "--data-dir", data);
+
+        Assert.True(code == 0, errors);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal("CreateBoxSell", root.GetProperty("tutorialStep").GetString());
+        Assert.True(root.GetProperty("customersServed").GetInt32() > 0);
+        var staff = root.GetProperty("staff").EnumerateArray().ToList();
+        Assert.Contains(staff, s => !s.GetProperty("fixed").GetBoolean()); // the roaming staff member hired at the HR office
+        Assert.Contains(staff, s => s.GetProperty("fixed").GetBoolean() && s.GetProperty("task").GetString() == "SellFood"); // the cashier
+        Assert.All(staff, s => Assert.False(string.IsNullOrEmpty(s.GetProperty("progress").GetString())));
+
+        // Ten minutes more with nobody steering: the staff and the customers keep the restaurant earning.
+        var (afterCode, after, afterErrors) = Run("--frames", "36000", "--json", "--data-dir", data);
+
+        Assert.True(afterCode == 0, afterErrors);
+        using var later = JsonDocument.Parse(after);
+        var next = later.RootElement;
+        Assert.True(next.GetProperty("customersServed").GetInt32() > 0);
+        Assert.True(
+            next.GetProperty("moneyOnPiles").GetDouble() > root.GetProperty("moneyOnPiles").GetDouble(),
+            $"money on the piles went from {root.GetProperty("moneyOnPiles")} to {next.GetProperty("moneyOnPiles")}");
+        Assert.Equal(next.GetProperty("gold").GetDouble(), root.GetProperty("gold").GetDouble()); // only the player picks money up
+    }
+
     [Theory]
     [InlineData("walk Door/MoneyPile\nstand 2\nfly 3\n", "route line 3: unknown command 'fly'")]
     [InlineData("stand two\n", "route line 1: bad number in 'stand two'")]
@@ -57,5 +86,18 @@ public sealed class RouteRunTests : IDisposable
 
         Assert.NotEqual(0, code);
         Assert.Contains("does not exist", errors);
+    }
+
+    [Fact]
+    public void ARouteLongerThanTheFrameCapIsCutWithAnErrorNotReportedAsDone()
+    {
+        using var host = Game.flow.GameBootstrap.StartHeadless(new Engine.Hosting.HostOptions { DataDirectory = folder, WriteLogFile = false });
+        var script = BatteryBistro.Headless.Routes.RouteScript.Parse("stand 1\nstand 100\n", out _)!;
+
+        int frames = BatteryBistro.Headless.Routes.RouteRun.Play(host, script, out string error, maxFrames: 1200);
+
+        Assert.Equal(-1, frames);
+        Assert.Contains("route line 2", error, StringComparison.Ordinal);
+        Assert.Contains("1200 frames", error, StringComparison.Ordinal);
     }
 }

@@ -30,10 +30,37 @@ public sealed class RouteScriptTests
     [InlineData("wait step Lunch", "route line 1: unknown tutorial step 'Lunch'")]
     [InlineData("wait step 7", "route line 1: unknown tutorial step '7'")] // steps are named, not numbered
     [InlineData("hire 2", "route line 1: wrong number of values for 'hire'")]
+    [InlineData("stand 1\nloop", "route line 2: 'loop' without an 'until' before it")]
+    [InlineData("until served 3\nstand 1", "route line 1: 'until' without a 'loop' after it")]
+    [InlineData("until served 3\nuntil gold 5\nloop", "route line 1: 'until' without a 'loop' after it")] // the inner loop closes first
+    [InlineData("visit", "route line 1: wrong number of values for 'visit'")]
     public void ABadLineGivesOneErrorNamingIt(string text, string expectedStart)
     {
         Assert.Null(RouteScript.Parse(text, out string error));
         Assert.StartsWith(expectedStart, error);
+    }
+
+    public static TheoryData<string, string> OutsideText => new()
+    {
+        // a route's text, a part of the one error line it gives
+        { "fly" + new string('x', 10_000_000), "unknown command 'flyxxx" }, // a whole 10 MB line
+        { "stand " + new string('9', 5000) + "x", "bad number in 'stand 999" },
+        { "walkto 1 \u001b[31mred", "bad number in 'walkto 1 ?[31mred'" }, // a terminal's colour code
+        { "wait step \u0007\u0000bell", "unknown tutorial step '??bell'" },
+        { "\u202Ewalk A", "unknown command '?walk'" }, // a mark that turns the rest of the line around
+    };
+
+    [Theory]
+    [MemberData(nameof(OutsideText))]
+    public void AnErrorRepeatsAtMostEightyPrintableCharactersOfTheRoute(string text, string part)
+    {
+        Assert.Null(RouteScript.Parse(text, out string error));
+
+        Assert.Contains(part, error, StringComparison.Ordinal);
+        Assert.DoesNotContain(error, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+        int open = error.IndexOf('\'', StringComparison.Ordinal);
+        string quoted = error[(open + 1)..error.IndexOf('\'', open + 1)];
+        Assert.True(quoted.Length <= 80 + "...".Length, $"{quoted.Length} characters repeated");
     }
 
     [Fact]
@@ -91,9 +118,76 @@ public sealed class RouteScriptTests
     }
 
     [Fact]
-    public void TheBuiltInOpeningParses()
+    public void TheBuiltInRoutesParse()
     {
-        Assert.NotNull(RouteScript.Parse(RouteScript.Opening, out _));
+        Assert.NotNull(RouteScript.Parse(RouteScript.Opening, out string error));
+        Assert.Equal("", error);
+        Assert.NotNull(RouteScript.Parse(RouteScript.TutorialBoxSell, out error));
+        Assert.Equal("", error);
+    }
+
+    /// <summary>A loop repeats its lines until its measure is reached (checked before every round), and fails after its maximum.</summary>
+    [Theory]
+    [InlineData("until served 3 max 60\nstand 1\nloop\nstand 0.5", 3, "Done")] // one round per second: three rounds, then on
+    [InlineData("until served 0 max 60\nstand 1\nloop", 0, "Done")] // already there: no round at all
+    [InlineData("until served 100 max 5\nstand 1\nloop", 5, "route line 1: 'until served 100 max 5' still at 5 after 5 s")]
+    [InlineData("until served 2 max 3\nuntil gold 100 max 60\nstand 5\nloop\nstand 1\nloop", 2, "Done")] // the inner loop is skipped (gold is 100): two quick rounds
+    public void ALoopRepeatsUntilItsMeasureIsReached(string route, int rounds, string outcome)
+    {
+        var world = new FakeWorld(null, Vector3.Zero);
+        world.Measures["served"] = 0;
+        world.Measures["gold"] = 100;
+        var player = new RoutePlayer(RouteScript.Parse(route, out string error) ?? throw new InvalidOperationException(error), world);
+        int served = 0;
+        RouteCommand? last = null;
+        for (int frame = 0; frame < 60 * 30 && player.State == RouteState.Running; frame++)
+        {
+            player.Tick(1 / 60f);
+            if (player.Current is { Kind: RouteCommandKind.Loop, Jump: 0 } && last?.Kind != RouteCommandKind.Loop)
+            {
+                world.Measures["served"] = ++served; // every round serves one
+            }
+
+            last = player.Current;
+        }
+
+        Assert.Equal(outcome, player.State == RouteState.Failed ? player.Error : player.State.ToString());
+        Assert.Equal(rounds, served);
+    }
+
+    [Fact]
+    public void AVisitGoesToAnObjectThatIsThereAndSkipsOneThatIsNot()
+    {
+        var world = new FakeWorld(null, Vector3.Zero);
+        world.Objects["Pile"] = new Vector3(1, 0, 0);
+        var player = new RoutePlayer(RouteScript.Parse("visit Missing\nvisit Pile", out _)!, world);
+        for (int i = 0; i < 600 && player.State == RouteState.Running; i++)
+        {
+            player.Tick(1 / 60f);
+            world.Walk(1 / 60f);
+        }
+
+        Assert.Equal(RouteState.Done, player.State);
+        Assert.Equal(1f, world.Position.X, 0.15f);
+    }
+
+    [Fact]
+    public void AWalkEndsWhenItsObjectGoesAwayOnTheWay()
+    {
+        var world = new FakeWorld(null, Vector3.Zero);
+        world.Objects["Pad"] = new Vector3(10, 0, 0);
+        var player = new RoutePlayer(RouteScript.Parse("walk Pad\nstand 1", out _)!, world);
+        for (int i = 0; i < 60; i++)
+        {
+            player.Tick(1 / 60f);
+            world.Walk(1 / 60f);
+        }
+
+        world.Objects.Remove("Pad"); // paid off: the pad gives way to its station
+        player.Tick(1 / 60f);
+
+        Assert.Equal(RouteCommandKind.Stand, player.Current?.Kind);
+        Assert.True(world.Position.X < 3f);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.characters.Animation;
 
-public sealed class AnimationRelayTests : HeadlessScenario
+public sealed class AnimationRelayTests : GameScenario
 {
     private sealed class Receiver : IAnimationInter, IParticleSystemInter
     {

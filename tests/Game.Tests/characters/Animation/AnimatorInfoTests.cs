@@ -5,7 +5,7 @@ using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.characters.Animation;
 
-public sealed class AnimatorInfoTests : HeadlessScenario
+public sealed class AnimatorInfoTests : GameScenario
 {
     private readonly SceneObject _model;
     private readonly Animator _animator;

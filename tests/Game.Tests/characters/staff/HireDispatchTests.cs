@@ -7,7 +7,7 @@ using BatteryBistro.Game.Tests.Support;
 namespace BatteryBistro.Game.Tests.characters.staff;
 
 /// <summary>How staff members choose, walk to and finish their chores, over stations that answer as told.</summary>
-public sealed class HireDispatchTests : HeadlessScenario
+public sealed class HireDispatchTests : GameScenario
 {
     private const float Dt = 1f / 60f;
 

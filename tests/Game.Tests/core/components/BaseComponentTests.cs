@@ -1,10 +1,11 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.components;
 
-public sealed class BaseComponentTests : GameFixture
+public sealed class BaseComponentTests : GameScenario
 {
     private sealed class Panel : BaseMonBehaviour
     {
@@ -31,7 +32,7 @@ public sealed class BaseComponentTests : GameFixture
         public override void Init() => InitCount++;
     }
 
-    public BaseComponentTests() : base(boot: false) => Solo.InitCount = 0;
+    public BaseComponentTests() => Solo.InitCount = 0;
 
     private static (T Panel, UIButton Button) PanelWithButton<T>(string buttonName) where T : BaseMonBehaviour, new()
     {

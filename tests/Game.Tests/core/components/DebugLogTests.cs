@@ -1,11 +1,12 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.components;
 
-public sealed class DebugLogTests : GameFixture
+public sealed class DebugLogTests : GameScenario
 {
-    public DebugLogTests() : base(boot: false)
+    public DebugLogTests()
     {
     }
 

@@ -1,6 +1,7 @@
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.config;
 
@@ -18,12 +19,12 @@ public sealed class TestTable : BaseConfigurationTable<TestRow>;
 public sealed class ConfigManagerTests : IDisposable
 {
     private readonly string assets = Directory.CreateTempSubdirectory("bistro-assets-").FullName;
-    private readonly GameTestHost game;
+    private readonly GameScenario game;
 
     public ConfigManagerTests()
     {
         Directory.CreateDirectory(Path.Combine(assets, "Config"));
-        game = new GameTestHost(assets);
+        game = new GameScenario(assetsDirectory: assets);
         ConfigTypes.Register<TestTable>();
     }
 

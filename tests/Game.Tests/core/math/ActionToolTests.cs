@@ -2,12 +2,13 @@ using System.Collections;
 using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.math;
 
 public sealed class ActionToolTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
     private readonly SceneObject node = SceneObject.Create("node");
     private readonly Runner runner;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.pool;
 
 public sealed class BasePoolComponentTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
     private readonly SceneObject template = SceneObject.CreateTemplate("Food");
 
     public BasePoolComponentTests() => template.Transform.LocalScale = new Vector3(2, 2, 2);

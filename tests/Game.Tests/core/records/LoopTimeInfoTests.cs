@@ -1,10 +1,11 @@
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.records;
 
 public sealed class LoopTimeInfoTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
     private int fired;
 
     public void Dispose() => game.Dispose();

@@ -1,11 +1,12 @@
 using BatteryBistro.Engine.Storage;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.core.save;
 
 public sealed class SaveDataTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -159,6 +160,11 @@ public sealed class SaveDataTests : IDisposable
         { s => s.SetInt("k", 1), () => new SaveFloatData("k", 7f).Data, 7f },
         { s => s.SetInt("k", 1), () => new SaveString("k", "7").Data, "7" },
         { s => s.SetInt("k", 1), () => new SaveLongData("k", 7).Data, 7L },
+        // numbers that parse but are no amount: they used to load silently and stop the JSON report
+        { s => s.SetString("k", "NaN"), () => new SaveDoubleData("k", 7).Data, 7.0 },
+        { s => s.SetString("k", "1e400"), () => new SaveDoubleData("k", 7).Data, 7.0 }, // past the largest double
+        { s => s.SetString("k", "-Infinity"), () => new SaveDoubleData("k", 7).Data, 7.0 },
+        { s => s.SetString("k", "99999999999999999999"), () => new SaveLongData("k", 7).Data, 7L },
     };
 
     [Theory]

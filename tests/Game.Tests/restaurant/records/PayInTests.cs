@@ -1,12 +1,13 @@
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.Tests.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant.records;
 
 public sealed class PayInTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public PayInTests() => PlayerManager.Instance.Init();
 

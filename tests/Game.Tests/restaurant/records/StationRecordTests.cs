@@ -3,12 +3,13 @@ using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.Tests.core;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant.records;
 
 public sealed class StationRecordTests : IDisposable
 {
-    private readonly GameTestHost game = new();
+    private readonly GameScenario game = new();
 
     public StationRecordTests() => PlayerManager.Instance.Init();
 

@@ -5,13 +5,14 @@ using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.Tests.core;
 using BatteryBistro.Game.Tests.flow;
 using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant.records;
 
 /// <summary>The registry walks its kinds in registration order and each kind's records in marker order.</summary>
 public sealed class StationRegistryTests : IDisposable
 {
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
     private readonly List<string> calls = new();
 
     public void Dispose() => scene.Dispose();
@@ -74,6 +75,22 @@ public sealed class StationRegistryTests : IDisposable
     }
 
     [Fact]
+    public void AStationBoundAfterTheFirstFramesIsUpdatedFromTheNextOneAndAReplacedOneNoLonger()
+    {
+        var registry = ThreeKinds(null, out _, out _);
+        registry.Bind(PlaceType.Door, Marker("m0"), 0);
+        registry.OnUpdate();
+        calls.Clear();
+
+        registry.Bind(PlaceType.FoodCreate, Marker("m1"), 1);
+        registry.Bind(PlaceType.Door, Marker("m2"), 2); // replaces door C0
+        calls.Clear();
+        registry.OnUpdate();
+
+        Assert.Equal(new[] { "update A0", "update customers", "update B0", "update C2" }, calls);
+    }
+
+    [Fact]
     public void ASingleKindKeepsOnlyItsLatestRecordAndAMarkerOfNoRegisteredKindIsRefused()
     {
         var registry = ThreeKinds(null, out _, out var c);
@@ -127,7 +144,7 @@ public sealed class StationRegistryTests : IDisposable
 /// <summary>The world's registry: the documented order, and what each kind offers for an advertised level-up.</summary>
 public sealed class WorldStationsTests : IDisposable
 {
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public void Dispose() => scene.Dispose();
 

@@ -6,6 +6,7 @@ using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.Tests.flow;
 using BatteryBistro.Game.tutorial;
 using BatteryBistro.Game.ui;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant.stations;
 
@@ -18,7 +19,7 @@ public sealed class OfficeRoomTests : IDisposable
         HR,
     }
 
-    private readonly WorldScene scene = new();
+    private readonly GameScenario scene = new(ScenarioStart.World);
 
     public OfficeRoomTests()
     {
@@ -78,7 +79,7 @@ public sealed class OfficeRoomTests : IDisposable
         var (office, officeZone) = Room(World.ClientInfo.component);
         var (hr, hrZone) = Room(World.HireCharacterManager.component);
 
-        Assert.Empty(scene.Game.Log.Errors);
+        Assert.Empty(scene.Log.Errors);
         Assert.Same(World.ClientInfo, office.Data);
         Assert.Same(World.HireCharacterManager, hr.Data);
         Assert.Equal("UpgradeOffice", office.Transform.Parent!.Name); // the template's copy under its marker
@@ -154,20 +155,20 @@ public sealed class OfficeRoomTests : IDisposable
         Assert.False(PanelShown(office)); // built outside its tutorial step
         var player = World.ClientInfo.ClientCharacterComponent!.Transform;
         var outside = player.Position;
-        scene.Game.Host.StepSeconds(0.6); // the zone arms
+        scene.Host.StepSeconds(0.6); // the zone arms
 
         player.Position = ZoneOf(office).Transform.Position;
-        scene.Game.Host.StepFrame();
+        scene.Host.StepFrame();
         Assert.True(PanelShown(office));
 
         ClosePanel(office);
-        scene.Game.Host.StepSeconds(1);
+        scene.Host.StepSeconds(1);
         Assert.False(PanelShown(office)); // standing on: no second opening
 
         player.Position = outside;
-        scene.Game.Host.StepFrame();
+        scene.Host.StepFrame();
         player.Position = ZoneOf(office).Transform.Position;
-        scene.Game.Host.StepFrame();
+        scene.Host.StepFrame();
         Assert.True(PanelShown(office));
     }
 

@@ -1,11 +1,15 @@
 using BatteryBistro.Game.flow;
+using BatteryBistro.Game.Tests.Support;
 
 namespace BatteryBistro.Game.Tests.restaurant.stations;
 
 /// <summary>Locked stations appear in turn on the real restaurant: each once the ones before it are open.</summary>
-public sealed class StationRevealTests : GameFixture
+public sealed class StationRevealTests : GameScenario
 {
-    private WorldInfo World => WorldManager.Instance.CurrentWorldInfo;
+    public StationRevealTests()
+        : base(ScenarioStart.Game)
+    {
+    }
 
     private bool LockShown(Game.restaurant.BaseBuildings record) => record switch
     {

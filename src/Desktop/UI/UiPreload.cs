@@ -1,0 +1,44 @@
+namespace BatteryBistro.Desktop.UI;
+
+/// <summary>
+/// The interface's work that needs no window, started as the program starts so it runs while the window opens:
+/// finding the font files (fontconfig runs as a process), collecting the code points of the game's texts, and
+/// painting the pictures and their smaller levels (three painters side by side). <see cref="UiRenderer.Initialize"/> then only uploads.
+/// </summary>
+public sealed class UiPreload
+{
+    private readonly Task<string?> _fontFile;
+    private readonly Task<(int[] Codepoints, string? WideFontFile)> _texts;
+    private readonly Task<SpriteArt[]>[] _pictures;
+
+    private UiPreload(string assetsRoot)
+    {
+        _fontFile = Task.Run(FontLibrary.FindFontFile);
+        _texts = Task.Run(() =>
+        {
+            var codepoints = FontLibrary.CollectCodepoints(UiRenderer.GameTexts(assetsRoot));
+            return (codepoints, FontLibrary.NeedsWideFont(codepoints) ? FontLibrary.FindWideFontFile() : null);
+        });
+        _pictures =
+        [
+            Task.Run(() => PanelSprites.All().Select(static a => a.WithMipmaps()).ToArray()),
+            Task.Run(() => IconSprites.All().Select(static a => a.WithMipmaps()).ToArray()),
+            Task.Run(() => BadgeSprites.All().Select(static a => a.WithMipmaps()).ToArray()),
+        ];
+    }
+
+    /// <summary>Starts the work for the game's assets under <paramref name="assetsRoot"/>.</summary>
+    public static UiPreload Start(string assetsRoot) => new(assetsRoot);
+
+    /// <summary>The font file (null: none found, the built-in font is used); waits for the lookup.</summary>
+    internal string? FontFile => _fontFile.GetAwaiter().GetResult();
+
+    /// <summary>The code points the game's texts use; waits for them.</summary>
+    internal int[] Codepoints => _texts.GetAwaiter().GetResult().Codepoints;
+
+    /// <summary>The Chinese font file when the texts need one and it is installed; waits for the lookup.</summary>
+    internal string? WideFontFile => _texts.GetAwaiter().GetResult().WideFontFile;
+
+    /// <summary>Every picture, painted; waits for the painters.</summary>
+    internal IEnumerable<SpriteArt> Pictures => _pictures.SelectMany(static t => t.GetAwaiter().GetResult());
+}
