@@ -38,10 +38,6 @@ public sealed class Camera : Component
     public float Depth { get; set; }
     public RenderTexture? TargetTexture { get; set; }
 
-    private ViewKey _viewKey;
-    private Matrix4x4 _viewProjection;
-    private bool _hasView;
-
     /// <summary>The main screen camera of the current runtime, or null.</summary>
     public static Camera? Main => RenderWorld.Current.MainCamera;
 
@@ -65,31 +61,41 @@ public sealed class Camera : Component
     }
 
     /// <summary>Pixel position (y down) of a world point on a screen of the given size; false when behind the camera.</summary>
+    /// <remarks>
+    /// Projecting many points in a frame (every world-space canvas asks twice) builds the camera's matrices once:
+    /// they are kept until the camera moves or a setting or the screen size changes.
+    /// </remarks>
     public bool WorldToScreenPoint(Vector3 world, int width, int height, out Vector2 screen) =>
-        CameraMath.WorldToScreen(world, ViewProjection(width, height), width, height, out screen);
+        CameraMath.WorldToScreen(world, ViewProjectionFor(width, height), width, height, out screen);
+
+    private Matrix4x4 ViewProjectionFor(int width, int height)
+    {
+        var key = new ProjectionKey(Transform.Version, width, height, FieldOfView, NearClip, FarClip, Orthographic, OrthographicSize,
+            TargetTexture?.Width ?? -1, TargetTexture?.Height ?? -1);
+        if (!_hasProjection || !key.Equals(_projectionKey))
+        {
+            _projection = BuildView(width, height).ViewProjection;
+            _projectionKey = key;
+            _hasProjection = true;
+        }
+
+        return _projection;
+    }
+
+    private Matrix4x4 _projection;
+    private ProjectionKey _projectionKey;
+    private bool _hasProjection;
+
+    protected override void OnCloned() => _hasProjection = false;
+
+    /// <summary>Everything the view-projection matrix depends on.</summary>
+    private readonly record struct ProjectionKey(
+        int TransformVersion, int Width, int Height, float FieldOfView, float NearClip, float FarClip, bool Orthographic, float OrthographicSize,
+        int TargetWidth, int TargetHeight);
 
     /// <summary>The world ray through a pixel (y down) of a screen of the given size.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, int width, int height) =>
-        CameraMath.ScreenRay(screen, ViewProjection(width, height), width, height);
-
-    /// <summary>
-    /// <see cref="CameraView.ViewProjection"/> of <see cref="BuildView"/>, kept while the camera's placement, lens
-    /// and image size stay the same: every world canvas projects through it each frame, and building a view
-    /// inverts a matrix.
-    /// </summary>
-    private Matrix4x4 ViewProjection(int width, int height)
-    {
-        var key = new ViewKey(Transform.LocalToWorld, FieldOfView, NearClip, FarClip, Orthographic, OrthographicSize,
-            TargetTexture?.Width ?? width, TargetTexture?.Height ?? height);
-        if (!_hasView || !key.Equals(_viewKey))
-        {
-            _viewProjection = BuildView(width, height).ViewProjection;
-            _viewKey = key;
-            _hasView = true;
-        }
-
-        return _viewProjection;
-    }
+        CameraMath.ScreenRay(screen, BuildView(width, height).ViewProjection, width, height);
 
     protected override void OnEnable() => RenderWorld.Current.Cameras.Add(this);
 
@@ -125,6 +131,3 @@ public readonly struct CameraView
     public CameraClearMode ClearMode { get; }
     public RenderTexture? Target { get; }
 }
-
-/// <summary>Everything a camera's view-projection depends on.</summary>
-internal readonly record struct ViewKey(Matrix4x4 Placement, float Fov, float Near, float Far, bool Orthographic, float OrthographicSize, int Width, int Height);

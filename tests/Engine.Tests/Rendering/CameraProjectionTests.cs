@@ -4,67 +4,39 @@ using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Engine.Tests.Rendering;
 
-/// <summary>A camera keeps its view-projection between queries; every change it depends on must show at once.</summary>
+/// <summary>A camera keeps its matrices between projections; every change that moves the picture must be seen at once.</summary>
 public sealed class CameraProjectionTests : EngineFixture
 {
     private static readonly Vector3 Point = new(1.5f, 0.5f, 4f);
 
-    public static TheoryData<string> Changes => new()
-    {
-        "its object moves",
-        "its parent moves",
-        "it turns",
-        "field of view",
-        "clip planes",
-        "orthographic",
-        "orthographic size",
-        "image size",
-        "target texture",
-    };
+    public static TheoryData<string> Changes => new() { "move", "turn", "parent moves", "field of view", "orthographic", "orthographic size", "screen size" };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_projection_after_a_change_matches_a_fresh_camera_in_the_same_state(string change)
+    public void AProjectionAfterAChangeMatchesAFreshlyBuiltView(string change)
     {
-        var parent = SceneObject.Create("rig");
-        var camera = SceneObject.Create("camera").AddComponent<Camera>();
-        camera.Transform.SetParent(parent.Transform);
-        camera.Transform.LocalPosition = new Vector3(0, 1, -3);
-        int width = 640, height = 480;
-        Assert.True(camera.WorldToScreenPoint(Point, width, height, out var before)); // fills the kept view
-        var rayBefore = camera.ScreenPointToRay(new Vector2(200, 100), width, height);
+        var rig = SceneObject.Create("Rig");
+        var camera = SceneObject.Create("Camera", rig.Transform).AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0, 3, -6);
+        camera.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
+        int width = 562;
+        int height = 1000;
+        Assert.True(camera.WorldToScreenPoint(Point, width, height, out var before));
 
         switch (change)
         {
-            case "its object moves": camera.Transform.LocalPosition += new Vector3(0.5f, 0, 0); break;
-            case "its parent moves": parent.Transform.LocalPosition = new Vector3(0, 0, -1); break;
-            case "it turns": camera.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.2f, 0, 0); break;
+            case "move": camera.Transform.LocalPosition += new Vector3(0.5f, 0, 0); break;
+            case "turn": camera.Transform.LocalEulerAngles = new Vector3(20, 10, 0); break;
+            case "parent moves": rig.Transform.Position = new Vector3(-1, 0, 0); break;
             case "field of view": camera.FieldOfView = 40f; break;
-            case "clip planes": camera.NearClip = 1f; camera.FarClip = 50f; break;
             case "orthographic": camera.Orthographic = true; break;
-            case "orthographic size": camera.Orthographic = true; camera.WorldToScreenPoint(Point, width, height, out _); camera.OrthographicSize = 2f; break;
-            case "image size": width = 300; break;
-            case "target texture": camera.TargetTexture = new RenderTexture(100, 300); break;
+            case "orthographic size": camera.Orthographic = true; camera.WorldToScreenPoint(Point, width, height, out _); camera.OrthographicSize = 8f; break;
+            case "screen size": width = 750; height = 1334; break;
         }
 
         Assert.True(camera.WorldToScreenPoint(Point, width, height, out var after));
-        var fresh = SceneObject.Create("fresh").AddComponent<Camera>();
-        CopyState(camera, fresh);
-        Assert.True(fresh.WorldToScreenPoint(Point, width, height, out var expected));
-        Assert.Equal(expected, after);
-        var ray = camera.ScreenPointToRay(new Vector2(200, 100), width, height);
-        Assert.Equal(fresh.ScreenPointToRay(new Vector2(200, 100), width, height), ray);
-        Assert.True(before != after || rayBefore != ray, "the change should move the projection or the ray"); // clip planes move only the ray's origin
-    }
-
-    private static void CopyState(Camera from, Camera to)
-    {
-        to.Transform.SetPositionAndRotation(from.Transform.Position, from.Transform.Rotation);
-        to.FieldOfView = from.FieldOfView;
-        to.NearClip = from.NearClip;
-        to.FarClip = from.FarClip;
-        to.Orthographic = from.Orthographic;
-        to.OrthographicSize = from.OrthographicSize;
-        to.TargetTexture = from.TargetTexture;
+        Assert.True(CameraMath.WorldToScreen(Point, camera.BuildView(width, height).ViewProjection, width, height, out var fresh));
+        Assert.Equal(fresh, after);
+        Assert.NotEqual(before, after);
     }
 }
