@@ -132,10 +132,10 @@ public sealed class UiFocusSystem : IFrameSystem
     public void CollectScope(UiSystem ui)
     {
         _scope.Clear();
-        // Buttons hidden since the last layout no longer count, nor does a canvas left with none.
-        // Indexed loops: a foreach over the read-only list would box its enumerator every frame.
-        var focusables = ui.Focusables;
+        // Buttons hidden since the last layout no longer count, nor does a canvas left with none. Indexed loops:
+        // a foreach over the read-only list would box its enumerator every frame.
         int top = -1;
+        var focusables = ui.Focusables;
         for (int i = 0; i < focusables.Count; i++)
         {
             var target = focusables[i];
