@@ -63,8 +63,6 @@ public sealed class CarComponent : Component, IPool, CarInterface
     /// <summary>Set up by the manager that took this car from the pool.</summary>
     internal void Bind(CarManager owner) => manager = owner;
 
-    protected override void OnCloned() => CarList = new List<SceneObject>();
-
     public void ReuseNode()
     {
         TaskType = CarTaskType.None;
