@@ -67,6 +67,7 @@ internal sealed class DesktopHost
         runtime.Audio = audio;
         runtime.Rumble = new GamepadRumble();
         var script = new ScriptedKeys(_options.Presses);
+        var pad = new GamepadWatch();
         _timings.Mark("audio");
 
         DesktopView? view = null;
@@ -84,6 +85,7 @@ internal sealed class DesktopHost
                 runtime.Screen.Width = Raylib.GetScreenWidth();
                 runtime.Screen.Height = Raylib.GetScreenHeight();
                 runtime.SetPaused(Raylib.IsWindowMinimized() || (!focused && settings.PauseOnFocusLoss));
+                pad.Watch();
                 RaylibInput.Read(runtime.Input, focused);
                 script.Apply(runtime.Input, frame);
                 if (runtime.Input.GetKeyDown(Key.F11))
@@ -271,3 +273,24 @@ public static class ScreenshotNames
         return path;
     }
 }
+
+/// <summary>Says once in the log when the first gamepad comes or goes; an unplugged pad simply stops steering.</summary>
+internal sealed class GamepadWatch
+{
+    private bool _connected;
+
+    public void Watch()
+    {
+        bool now = Raylib.IsGamepadAvailable(0);
+        if (now == _connected)
+        {
+            return;
+        }
+
+        _connected = now;
+        EngineLog.Warning(now
+            ? "[DesktopHost]:gamepad connected: " + Raylib.GetGamepadName_(0)
+            : "[DesktopHost]:gamepad disconnected; the keys and the mouse still play");
+    }
+}
+

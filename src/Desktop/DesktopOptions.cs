@@ -26,6 +26,7 @@ public sealed record DesktopOptions
                                frames (default 4), as if pressed (may be given more than once; for tests)
           --fixed-step         advance the game by exactly 1/60 s each frame, whatever the real time
                                (repeatable runs, for tests and pictures)
+          --write-icon PATH    write the game's icon (a 256 x 256 PNG) to PATH and exit (needs no display)
           --timings            print how long the start took (first frame, loading screen, first
                                playable frame, from the process start), the frame times and the
                                memory after 30 s
@@ -49,6 +50,9 @@ public sealed record DesktopOptions
 
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>--write-icon PATH: paint the icon into a file and exit.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>--fixed-step: every frame advances the game by 1/60 s.</summary>
     public bool FixedStep { get; init; }
@@ -142,6 +146,15 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { Presses = [.. options.Presses, (key, pressFrame, hold)] };
+                    break;
+                case "--write-icon":
+                    options = options with { IconPath = Next() };
+                    if (options.IconPath == null)
+                    {
+                        error = "--write-icon needs a file path";
+                        return null;
+                    }
+
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };

@@ -14,6 +14,17 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.IconPath != null)
+{
+    if (BatteryBistro.Desktop.UI.AppIcon.Write(options.IconPath))
+    {
+        return 0;
+    }
+
+    Console.Error.WriteLine($"error: cannot write the icon to {options.IconPath}");
+    return 3;
+}
+
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
     string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
 {

@@ -61,8 +61,37 @@ public sealed class Camera : Component
     }
 
     /// <summary>Pixel position (y down) of a world point on a screen of the given size; false when behind the camera.</summary>
+    /// <remarks>
+    /// Projecting many points in a frame (every world-space canvas asks twice) builds the camera's matrices once:
+    /// they are kept until the camera moves or a setting or the screen size changes.
+    /// </remarks>
     public bool WorldToScreenPoint(Vector3 world, int width, int height, out Vector2 screen) =>
-        CameraMath.WorldToScreen(world, BuildView(width, height).ViewProjection, width, height, out screen);
+        CameraMath.WorldToScreen(world, ViewProjectionFor(width, height), width, height, out screen);
+
+    private Matrix4x4 ViewProjectionFor(int width, int height)
+    {
+        var key = new ProjectionKey(Transform.Version, width, height, FieldOfView, NearClip, FarClip, Orthographic, OrthographicSize,
+            TargetTexture?.Width ?? -1, TargetTexture?.Height ?? -1);
+        if (!_hasProjection || !key.Equals(_projectionKey))
+        {
+            _projection = BuildView(width, height).ViewProjection;
+            _projectionKey = key;
+            _hasProjection = true;
+        }
+
+        return _projection;
+    }
+
+    private Matrix4x4 _projection;
+    private ProjectionKey _projectionKey;
+    private bool _hasProjection;
+
+    protected override void OnCloned() => _hasProjection = false;
+
+    /// <summary>Everything the view-projection matrix depends on.</summary>
+    private readonly record struct ProjectionKey(
+        int TransformVersion, int Width, int Height, float FieldOfView, float NearClip, float FarClip, bool Orthographic, float OrthographicSize,
+        int TargetWidth, int TargetHeight);
 
     /// <summary>The world ray through a pixel (y down) of a screen of the given size.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, int width, int height) =>

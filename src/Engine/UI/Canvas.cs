@@ -116,26 +116,63 @@ public sealed class Canvas : Component
     /// <summary>As <see cref="CanvasToScreen()"/>, also giving the distance from the camera (0 for screen canvases).</summary>
     public Matrix3x2 CanvasToScreen(out float depth)
     {
-        depth = 0f;
+        var placement = Place(RenderMode == RenderMode.WorldSpace && Projector == null ? UiSystem.ForCurrentRuntime().WorldProjector : null);
+        depth = placement.Depth;
+        return placement.Matrix;
+    }
+
+    /// <summary>
+    /// Everything the layout pass needs of the canvas in one look at its components: the matrix and depth of
+    /// <see cref="CanvasToScreen(out float)"/>, <see cref="CanvasSize"/>, <see cref="CanvasPivot"/>, and whether
+    /// an enabled <see cref="GraphicRaycaster"/> lets presses in. A world canvas without its own projector uses
+    /// <paramref name="worldProjector"/>.
+    /// </summary>
+    internal CanvasPlacement Place(IWorldProjector? worldProjector)
+    {
+        CanvasScaler? scaler = null;
+        RectTransform? rect = null;
+        bool raycast = false;
+        for (int i = 0; i < SceneObject.ComponentCount; i++)
+        {
+            switch (SceneObject.GetComponentAt(i))
+            {
+                case { IsDestroyed: true }:
+                    break;
+                case CanvasScaler c:
+                    scaler ??= c;
+                    break;
+                case RectTransform r:
+                    rect ??= r;
+                    break;
+                case GraphicRaycaster g:
+                    raycast |= g.Enabled;
+                    break;
+            }
+        }
+
         if (RenderMode != RenderMode.WorldSpace)
         {
-            float s = ScaleFactor;
-            var size = ScreenSize;
-            return Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(size * 0.5f);
+            var screen = ScreenSize;
+            float s = scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(screen) : 1f;
+            var matrix = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(screen * 0.5f);
+            return new CanvasPlacement(matrix, 0f, screen / s, new Vector2(0.5f, 0.5f), raycast);
         }
+
+        var size = rect?.SizeDelta ?? Vector2.Zero;
+        var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
 
         // A world canvas is drawn facing the screen at its projected pivot, scaled by how many pixels one of its
         // units covers there; the canvases above stations are small and always face the camera.
         var origin = Transform.Position;
         var unitX = Transform.TransformPoint(Vector3.UnitX);
-        var projector = Projector ?? UiSystem.ForCurrentRuntime().WorldProjector;
-        if (projector == null || !projector.TryProject(origin, out var s0, out depth) || !projector.TryProject(unitX, out var s1, out _))
+        var projector = Projector ?? worldProjector;
+        if (projector == null || !projector.TryProject(origin, out var s0, out float depth) || !projector.TryProject(unitX, out var s1, out _))
         {
-            return new Matrix3x2(0, 0, 0, 0, 0, 0);
+            return new CanvasPlacement(new Matrix3x2(0, 0, 0, 0, 0, 0), 0f, size, pivot, raycast);
         }
 
         float ppu = Vector2.Distance(s0, s1);
-        return Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(s0);
+        return new CanvasPlacement(Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(s0), depth, size, pivot, raycast);
     }
 
     protected override void OnEnable() => UiSystem.ForCurrentRuntime().AddCanvas(this);
@@ -186,19 +223,18 @@ public sealed class CanvasScaler : Component
             reference = new Vector2(reference.Y, reference.X);
         }
 
-        float fitted = ComputeScaleFactor(screen, reference, MatchMode, MatchWidthOrHeight);
-        float factor = fitted * Math.Clamp(UserScale, 0.25f, 4f);
-        if (MinimumCanvasSize.X > 0f && MinimumCanvasSize.Y > 0f && factor > fitted)
+        float factor = ComputeScaleFactor(screen, reference, MatchMode, MatchWidthOrHeight) * Math.Clamp(UserScale, 0.25f, 4f);
+        if (MinimumCanvasSize.X > 0f && MinimumCanvasSize.Y > 0f)
         {
-            // Growing stops where a panel of the minimum size would leave the window (never below the design's fit).
+            // Never so large that a panel of the minimum size would leave the window.
             float room = MathF.Min(Math.Max(1f, screen.X) / MinimumCanvasSize.X, Math.Max(1f, screen.Y) / MinimumCanvasSize.Y);
-            factor = MathF.Min(factor, MathF.Max(fitted, room));
+            factor = MathF.Min(factor, room);
         }
 
         return factor;
     }
 
-    /// <summary>The smallest canvas, in canvas units, a scale above 1 may leave (zero: no limit).</summary>
+    /// <summary>The smallest canvas, in canvas units, any scale may leave (zero: no limit).</summary>
     public Vector2 MinimumCanvasSize { get; set; }
 
     /// <summary>Pixels per canvas unit for a window of <paramref name="screen"/> pixels.</summary>
@@ -235,3 +271,6 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 }
+
+/// <summary>Where a canvas lands on the screen this frame, and its size and pivot in canvas units.</summary>
+internal readonly record struct CanvasPlacement(Matrix3x2 Matrix, float Depth, Vector2 Size, Vector2 Pivot, bool Raycast);

@@ -149,6 +149,12 @@ public static class RectMath
 
         var scale = transform.LocalScale;
         var q = transform.LocalRotation;
+        if (q.Z == 0f && q.W > 0f)
+        {
+            // Unturned, as most elements are: the same matrix without the angle's arc tangent, sine and cosine.
+            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, offset.X, offset.Y);
+        }
+
         float angle = 2f * MathF.Atan2(q.Z, q.W);
         return Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(offset);
     }
@@ -156,6 +162,12 @@ public static class RectMath
     /// <summary>Screen rotation in degrees (clockwise, y down) and pixel scale of a placement matrix.</summary>
     public static (float RotationDegrees, Vector2 Scale) Decompose(in Matrix3x2 m)
     {
+        if (m.M12 == 0f && m.M21 == 0f && m.M11 > 0f)
+        {
+            // Unturned: no rotation, and the square roots of the squares are the entries themselves.
+            return (0f, new Vector2(m.M11, MathF.Abs(m.M22)));
+        }
+
         float sx = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
         float sy = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
         float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);

@@ -132,18 +132,22 @@ public sealed class UiFocusSystem : IFrameSystem
     public void CollectScope(UiSystem ui)
     {
         _scope.Clear();
-        // Buttons hidden since the last layout no longer count, nor does a canvas left with none.
+        // Buttons hidden since the last layout no longer count, nor does a canvas left with none. Indexed loops:
+        // a foreach over the read-only list would box its enumerator every frame.
         int top = -1;
-        foreach (var target in ui.Focusables)
+        var focusables = ui.Focusables;
+        for (int i = 0; i < focusables.Count; i++)
         {
+            var target = focusables[i];
             if (target.Button.IsActiveAndEnabled && target.Button.Interactable)
             {
                 top = Math.Max(top, target.CanvasRank);
             }
         }
 
-        foreach (var target in ui.Focusables)
+        for (int i = 0; i < focusables.Count; i++)
         {
+            var target = focusables[i];
             if (target.CanvasRank == top && target.Button.IsActiveAndEnabled && target.Button.Interactable)
             {
                 _scope.Add(target);

@@ -107,8 +107,9 @@ public sealed class UiSystem : IFrameSystem
             ref var slot = ref _slots[i];
             _canvasRank = slot.Canvas!.RenderMode == RenderMode.WorldSpace ? -1 : i;
             var canvas = slot.Canvas!;
-            var state = new NodeState(1f, true, canvas.GetComponent<GraphicRaycaster>() is { Enabled: true }, null, UiColor.White);
-            VisitNode(canvas.SceneObject, slot.Matrix, canvas.CanvasSize, canvas.CanvasPivot, state);
+            var placement = slot.Placement;
+            var state = new NodeState(1f, true, placement.Raycast, null, UiColor.White);
+            VisitNode(canvas.SceneObject, placement.Matrix, placement.Size, placement.Pivot, state);
             slot.Canvas = null;
         }
     }
@@ -147,6 +148,8 @@ public sealed class UiSystem : IFrameSystem
     private void CollectCanvases()
     {
         _slotCount = 0;
+        IWorldProjector? projector = null;
+        bool projectorLooked = false;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
@@ -159,13 +162,20 @@ public sealed class UiSystem : IFrameSystem
                 continue;
             }
 
-            var matrix = canvas.CanvasToScreen(out float depth);
+            // The shared projector is looked up once per pass, and only when a world canvas needs it.
+            if (canvas.RenderMode == RenderMode.WorldSpace && canvas.Projector == null && !projectorLooked)
+            {
+                projector = WorldProjector;
+                projectorLooked = true;
+            }
+
+            var placement = canvas.Place(projector);
             if (_slotCount == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
             }
 
-            _slots[_slotCount++] = new CanvasSlot(canvas, matrix, depth);
+            _slots[_slotCount++] = new CanvasSlot(canvas, placement);
         }
 
         // Insertion sort: stable, and no comparer object per frame.
@@ -217,6 +227,8 @@ public sealed class UiSystem : IFrameSystem
             {
                 case { IsDestroyed: true }:
                     break;
+                case RectTransform:
+                    break; // on nearly every node: an exact type test first spares the base-class tests below
                 case Graphic g when g.Enabled:
                     graphic ??= g;
                     break;
@@ -258,11 +270,11 @@ public sealed class UiSystem : IFrameSystem
                 continue;
             }
 
-            var rect = child.GetComponent<RectTransform>();
+            FindPlacementParts(child, out var rect, out var firstButton);
             var childSize = rect != null ? RectMath.Size(rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, size) : size;
             var childPivot = rect?.Pivot ?? pivot;
             var local = RectMath.Placement(child.Transform, size, pivot, rect);
-            if (child.GetComponent<Button>() is { Enabled: true, State: ButtonState.Pressed } held)
+            if (firstButton is { Enabled: true, State: ButtonState.Pressed } held)
             {
                 local = Matrix3x2.CreateScale(held.PressedScale) * local;
             }
@@ -273,6 +285,30 @@ public sealed class UiSystem : IFrameSystem
         if (focusable && FocusVisible && ReferenceEquals(button, FocusedButton))
         {
             EmitFocusRing(matrix, size, pivot);
+        }
+    }
+
+    /// <summary>The first live rectangle and the first live button of an object, in one look at its components.</summary>
+    private static void FindPlacementParts(SceneObject obj, out RectTransform? rect, out Button? button)
+    {
+        rect = null;
+        button = null;
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c is RectTransform r)
+            {
+                rect ??= r;
+            }
+            else if (button == null && c is Button b)
+            {
+                button = b;
+            }
         }
     }
 
@@ -351,11 +387,12 @@ public sealed class UiSystem : IFrameSystem
         _ => false,
     };
 
-    private struct CanvasSlot(Canvas canvas, Matrix3x2 matrix, float depth)
+    private struct CanvasSlot(Canvas canvas, CanvasPlacement placement)
     {
         public Canvas? Canvas = canvas;
-        public readonly Matrix3x2 Matrix = matrix;
-        public readonly float Depth = depth;
+        public readonly CanvasPlacement Placement = placement;
+        public readonly Matrix3x2 Matrix => Placement.Matrix;
+        public readonly float Depth => Placement.Depth;
     }
 
     private struct NodeState(float alpha, bool interactable, bool raycast, Graphic? tintTarget, UiColor tint)

@@ -53,8 +53,9 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
     public Routine MoveRecharge(Vector3[] path, Action? whenDone) => StartRoutine(Trip(path, whenDone));
 
     /// <summary>
-    /// The same trip, stepped by the item's own per-frame update and ending with one shared callback that is
-    /// handed the item: a kitchen sends a battery every 1.5 s, and this way a trip allocates nothing.
+    /// The same trip, stepped by its owner through <see cref="StepTrip"/> once per frame and ending with one
+    /// shared callback that is handed the item: a kitchen sends a battery every 1.5 s, and this way a trip
+    /// allocates nothing and idle batteries cost no per-frame call.
     /// </summary>
     public void MoveRecharge(Vector3[] path, Action<FoodComponent> whenDone)
     {
@@ -75,20 +76,20 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
     /// <summary>Whether a trip started with the shared callback is under way.</summary>
     public bool IsOnTrip => tripDone != null;
 
-    protected override void Update()
+    /// <summary>One frame of the trip; false once it is over (the callback has run) or when there is none.</summary>
+    public bool StepTrip(float dt)
     {
         if (tripDone == null)
         {
-            return;
+            return false;
         }
 
-        float dt = Time.DeltaTime;
         if (tripPause >= 0f)
         {
             tripPause -= dt;
             if (tripPause > 0f)
             {
-                return;
+                return true;
             }
 
             tripPause = -1f;
@@ -104,7 +105,7 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
             if (distance > left)
             {
                 Transform.Position = position + ((path[tripNext] - position) / distance * left);
-                return;
+                return true;
             }
 
             Transform.Position = path[tripNext];
@@ -114,7 +115,7 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
             {
                 // The rest of this frame's distance is dropped: the item waits on the node.
                 tripPause = ChargePause;
-                return;
+                return true;
             }
 
             if (reached == FullNode)
@@ -127,6 +128,7 @@ public sealed class FoodComponent : Engine.Scene.Component, IPool
         tripDone = null;
         tripPath = [];
         done(this);
+        return false;
     }
 
     private IEnumerator Trip(Vector3[] path, Action? whenDone)

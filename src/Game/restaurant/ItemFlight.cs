@@ -40,6 +40,9 @@ public sealed class ItemFlight : Component
         half = allTime * 0.5f;
         elapsed = 0f;
         leg = 0;
+
+        // Only a flying item takes part in the frame: a landed one is disabled and costs nothing.
+        Enabled = true;
         IsFlying = true;
         lastFrame = Time.FrameCount;
         Step();
@@ -67,6 +70,7 @@ public sealed class ItemFlight : Component
         if (leg == 1 && elapsed >= half)
         {
             IsFlying = false;
+            Enabled = false;
             return;
         }
 

@@ -103,7 +103,8 @@ public sealed partial class UI : SingletonMonoBehavior<UI>
         var form = instance.GetComponent<T>()!;
         if (form.isShowBg)
         {
-            // A panel grows with the interface scale only as far as it still fits the window.
+            // A panel grows with the interface scale only as far as it still fits the window, and shrinks to fit
+            // a window too low for it (a landscape one).
             if (canvas.GetComponent<CanvasScaler>() is { } scaler)
             {
                 scaler.MinimumCanvasSize = PanelCanvas;

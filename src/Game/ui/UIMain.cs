@@ -66,11 +66,5 @@ public sealed partial class UIMain : BaseUI, IFormPath, IEffectInterface
     }
 
     /// <summary>Scale 1 to 1.2 and back each second, for as long as the form is shown.</summary>
-    private static IEnumerator PulseTip(Text tip)
-    {
-        while (true)
-        {
-            yield return ActionTool.ShowScaleOnesAction(tip.Transform, 1f, 1.2f);
-        }
-    }
+    private static IEnumerator PulseTip(Text tip) => ActionTool.ShowScaleLoopAction(tip.Transform, 1f, 1.2f);
 }

@@ -94,3 +94,37 @@ public sealed class SpriteArtTests
         }
     }
 }
+
+/// <summary>The icon the desktop's menus show, painted by the interface's own art code.</summary>
+public sealed class AppIconTests
+{
+    [Fact]
+    public void The_icon_is_a_square_tile_with_clear_corners_and_a_solid_middle()
+    {
+        var icon = AppIcon.Paint();
+        Assert.Equal((AppIcon.Size, AppIcon.Size, AppIcon.Size * AppIcon.Size * 4), (icon.Width, icon.Height, icon.Rgba.Length));
+        Assert.Equal(0, Alpha(icon, 1, 1)); // outside the rounded tile
+        Assert.Equal(0, Alpha(icon, AppIcon.Size - 2, 1));
+        Assert.Equal(255, Alpha(icon, AppIcon.Size / 2, AppIcon.Size / 2)); // the battery
+        Assert.Equal(255, Alpha(icon, 20, AppIcon.Size / 2)); // the tile beside it
+    }
+
+    [Fact]
+    public void The_icon_is_written_as_a_png_without_a_window()
+    {
+        var folder = Directory.CreateTempSubdirectory("bistro-icon-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "icons", "battery-bistro.png");
+            Assert.True(AppIcon.Write(path));
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Alpha(SpriteArt art, int x, int y) => art.Rgba[(((y * art.Width) + x) * 4) + 3];
+}

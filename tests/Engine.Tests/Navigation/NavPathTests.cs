@@ -129,6 +129,194 @@ public class NavPathTests
         }
     }
 
+    /// <summary>Floors with many ways between two points, each a different mix of straight and diagonal steps.</summary>
+    public static TheoryData<string, int> Floors => new()
+    {
+        { "random boxes", 21 },
+        { "random boxes", 22 },
+        { "random boxes", 23 },
+        { "pillars", 31 },      // one cell in four blocked: many ways, each a different mix of straight and diagonal
+        { "pillars", 32 },
+        { "pillars", 33 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floors))]
+    public void Paths_are_no_longer_than_the_shortest_eight_way_walk_between_their_cells(string floor, int seed)
+    {
+        var random = new Random(seed);
+        var grid = new NavGrid(new NavGridSettings(0, 0, 30, 30, CellSize: 0.5f));
+        var queries = new List<(Vector3 From, Vector3 To)>();
+        switch (floor)
+        {
+            case "random boxes":
+                var boxes = new NavBox[12];
+                for (int i = 0; i < boxes.Length; i++)
+                {
+                    var centre = new Vector3(random.NextSingle() * 30, 0, random.NextSingle() * 30);
+                    boxes[i] = new NavBox(centre, new Vector2(1 + random.NextSingle() * 7, 1 + random.NextSingle() * 7), random.NextSingle() * 90);
+                }
+
+                grid.Rebuild(boxes);
+                for (int q = 0; q < 40; q++)
+                {
+                    queries.Add((RandomWalkablePoint(grid, random, 30, 30), RandomWalkablePoint(grid, random, 30, 30)));
+                }
+
+                break;
+            case "pillars":
+                var pillars = new List<NavBox>();
+                for (int z = 0; z < 60; z++)
+                {
+                    for (int x = 0; x < 60; x++)
+                    {
+                        if (random.Next(4) == 0)
+                        {
+                            pillars.Add(new NavBox(new Vector3((x + 0.5f) * 0.5f, 0, (z + 0.5f) * 0.5f), new Vector2(0.4f, 0.4f)));
+                        }
+                    }
+                }
+
+                grid.Rebuild(pillars);
+                for (int q = 0; q < 60; q++)
+                {
+                    queries.Add((RandomWalkablePoint(grid, random, 30, 30), RandomWalkablePoint(grid, random, 30, 30)));
+                }
+
+                break;
+            default:
+                throw new ArgumentException(floor);
+        }
+
+        foreach (var (from, to) in queries)
+        {
+            float? shortest = ShortestCellWalk(grid, from, to);
+            Assert.Equal(shortest.HasValue ? NavPathStatus.Complete : NavPathStatus.Partial, grid.FindPath(from, to, _corners));
+            if (shortest is not float cells)
+            {
+                continue;
+            }
+
+            // Pulling the string only shortens the walk through the cell centres, and the search's tie-break may
+            // add a thousandth: the corners can never be longer than that bound.
+            float bound = Vector2.Distance(Flat(from), CentreOf(grid, from)) + cells * grid.CellSize * 1.001f
+                + Vector2.Distance(CentreOf(grid, to), Flat(to)) + 1e-3f;
+            Assert.True(PathLength(_corners) <= bound, $"{floor} {from} -> {to}: {PathLength(_corners)} > {bound}");
+        }
+    }
+
+    /// <summary>
+    /// A block between two points 2w cells apart with two ways round it. Over the top the walk climbs w - 1 cells
+    /// while it goes w each way: 2w - 2 diagonal steps and 2 straight ones (112.31 cells for w = 40, 115.14 for
+    /// 41). Underneath it goes down the block's left depth, 2w cells along its floor and up its right depth, with
+    /// one diagonal where the floor steps: 112 cells for w = 40 and depths 16 and 16, 115.41 for w = 41 and depths
+    /// 16 and 17. So underneath wins by 0.31 cells in the first floor and loses by 0.28 in the second: a diagonal
+    /// that costs a hundredth more or less than √2, in any one direction, sends one of them the long way round.
+    /// The search finds a diagonal that got cheaper only when the walk meets it early, so the floors are also
+    /// turned upside down: with both directions of travel, every diagonal direction comes first somewhere.
+    /// </summary>
+    [Theory]
+    [InlineData(40, 16, 16, false, false)]
+    [InlineData(41, 16, 17, true, false)]
+    [InlineData(40, 16, 16, false, true)]
+    [InlineData(41, 16, 17, true, true)]
+    public void Round_a_block_the_walk_takes_the_shorter_way_when_straight_and_diagonal_steps_trade_off(
+        int halfWidth, int leftDepth, int rightDepth, bool overTheTop, bool upsideDown)
+    {
+        const int Size = 100, Middle = 50, West = 5;
+        int east = West + (2 * halfWidth);
+        bool Roof(int x, int z) => z <= Middle + Math.Min(x - West, east - x) - 2; // two free rows above: room for diagonal steps
+        bool Blocked(int x, int z) =>
+            x > West && x < east && Roof(x, z) && z > Middle - (x < West + halfWidth ? leftDepth : rightDepth);
+        var cells = new List<NavBox>();
+        for (int z = 0; z < Size; z++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                if (Blocked(x, upsideDown ? Size - 1 - z : z))
+                {
+                    cells.Add(new NavBox(new Vector3(x + 0.5f, 0, z + 0.5f), new Vector2(0.9f, 0.9f)));
+                }
+            }
+        }
+
+        var grid = new NavGrid(new NavGridSettings(0, 0, Size, Size, CellSize: 1f));
+        grid.Rebuild(cells);
+        float Z(float z) => upsideDown ? Size - z : z; // the rows as seen the right way up
+        var from = new Vector3(West + 0.5f, 0, Z(Middle + 0.5f));
+        var to = new Vector3(east + 0.5f, 0, Z(Middle + 0.5f));
+
+        foreach (var (a, b) in new[] { (from, to), (to, from) })
+        {
+            Assert.Equal(NavPathStatus.Complete, grid.FindPath(a, b, _corners));
+            AssertWalkableAndInSight(grid, _corners);
+            float highest = _corners.Max(c => Z(c.Z));
+            float lowest = _corners.Min(c => Z(c.Z));
+            bool wentOver = highest > Middle + 10;
+            Assert.True(overTheTop ? wentOver && lowest > Middle - 1 : !wentOver && lowest < Middle - 5,
+                $"{a} -> {b} went {(wentOver ? "over the top" : "underneath")}: {string.Join(" ", _corners)}");
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static Vector2 CentreOf(NavGrid grid, Vector3 p) =>
+        new(((int)(p.X / grid.CellSize) + 0.5f) * grid.CellSize, ((int)(p.Z / grid.CellSize) + 0.5f) * grid.CellSize);
+
+    /// <summary>
+    /// Independent check: Dijkstra over the cells, straight steps costing 1 and diagonal ones √2, never cutting a
+    /// blocked corner; the length in cells of the cheapest walk between the points' cells, or null if none.
+    /// </summary>
+    private static float? ShortestCellWalk(NavGrid grid, Vector3 from, Vector3 to)
+    {
+        bool Free(int x, int z) => x >= 0 && z >= 0 && x < grid.Width && z < grid.Depth
+            && grid.IsWalkable(new Vector3((x + 0.5f) * grid.CellSize, 0, (z + 0.5f) * grid.CellSize));
+
+        var cost = new double[grid.Width, grid.Depth];
+        foreach (int x in Enumerable.Range(0, grid.Width))
+        {
+            foreach (int z in Enumerable.Range(0, grid.Depth))
+            {
+                cost[x, z] = double.PositiveInfinity;
+            }
+        }
+
+        (int X, int Z) start = ((int)(from.X / grid.CellSize), (int)(from.Z / grid.CellSize));
+        (int X, int Z) goal = ((int)(to.X / grid.CellSize), (int)(to.Z / grid.CellSize));
+        var open = new PriorityQueue<(int X, int Z), double>();
+        cost[start.X, start.Z] = 0;
+        open.Enqueue(start, 0);
+        while (open.TryDequeue(out var cell, out double c))
+        {
+            if (c > cost[cell.X, cell.Z])
+            {
+                continue;
+            }
+
+            if (cell == goal)
+            {
+                return (float)c;
+            }
+
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    int nx = cell.X + dx, nz = cell.Z + dz;
+                    bool step = (dx != 0 || dz != 0) && Free(nx, nz) && (dx == 0 || dz == 0 || (Free(nx, cell.Z) && Free(cell.X, nz)));
+                    double next = c + (dx != 0 && dz != 0 ? Math.Sqrt(2) : 1);
+                    if (step && next < cost[nx, nz])
+                    {
+                        cost[nx, nz] = next;
+                        open.Enqueue((nx, nz), next);
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
     private static void AssertWalkableAndInSight(NavGrid grid, List<Vector3> corners)
     {
         Assert.True(corners.Count >= 2);
@@ -154,11 +342,11 @@ public class NavPathTests
         return total;
     }
 
-    private static Vector3 RandomWalkablePoint(NavGrid grid, Random random)
+    private static Vector3 RandomWalkablePoint(NavGrid grid, Random random, float width = 40, float depth = 30)
     {
         while (true)
         {
-            var point = new Vector3(random.NextSingle() * 40, 0, random.NextSingle() * 30);
+            var point = new Vector3(random.NextSingle() * width, 0, random.NextSingle() * depth);
             if (grid.IsWalkable(point))
             {
                 return point;

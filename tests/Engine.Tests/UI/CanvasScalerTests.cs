@@ -73,8 +73,8 @@ public sealed class CanvasScalerTests : UiFixture
     [InlineData(562, 1000, 1f, true, 0f, 0f, 0.7493)] // turning does nothing in portrait
     [InlineData(562, 1000, 2f, false, 680f, 800f, 0.8265)] // 200 % would leave a 680-unit panel wider than the window
     [InlineData(1920, 1080, 2f, false, 680f, 800f, 1.35)] // ...or taller
-    [InlineData(1280, 720, 2f, true, 680f, 800f, 0.9595)] // where even the design barely fits, it stays at its fit
-    [InlineData(562, 1000, 0.75f, false, 680f, 800f, 0.562)] // shrinking is never limited
+    [InlineData(1280, 720, 1f, true, 680f, 800f, 0.9)] // a landscape window too low for the panel shrinks it to fit
+    [InlineData(562, 1000, 0.75f, false, 680f, 800f, 0.562)] // shrinking further is never limited
     public void The_scale_setting_the_landscape_turn_and_the_smallest_canvas_shape_the_canvas(
         int width, int height, float user, bool turn, float minW, float minH, double expected)
     {

@@ -50,7 +50,7 @@ public sealed class FoodAndBoxTests : GameScenario
 
     [Theory]
     [InlineData(false)]
-    [InlineData(true)] // stepped by the item itself, handing it to one shared callback
+    [InlineData(true)] // stepped by its owner, handing it to one shared callback
     public void APathTripChargesTheFoodAtNodeOneAndNodeFiveAndEndsAtOneUnitPerSecond(bool selfStepped)
     {
         var food = NewFood();
@@ -72,6 +72,11 @@ public sealed class FoodAndBoxTests : GameScenario
         for (frame = 1; frame <= 250 && doneFrame < 0; frame++)
         {
             Host.StepFrame(Dt);
+            if (selfStepped)
+            {
+                food.StepTrip(Dt); // its owner's per-frame step
+            }
+
             looks.Add((frame, LookOf(food), food.Transform.Position.X));
         }
 

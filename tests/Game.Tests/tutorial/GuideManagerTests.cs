@@ -133,6 +133,68 @@ public sealed class GuideManagerTests : IDisposable
         Assert.Equal(new[] { GuideType.End }, announced);
     }
 
+    /// <summary>The tutorial's order as the player meets it: each step and the one that follows it.</summary>
+    public static TheoryData<GuideType, GuideType> StepAndNext => new()
+    {
+        { GuideType.PickMoney, GuideType.CreateDoor },
+        { GuideType.CreateDoor, GuideType.CreateTable },
+        { GuideType.CreateTable, GuideType.CreateKitchen },
+        { GuideType.CreateKitchen, GuideType.CreateCounter },
+        { GuideType.CreateCounter, GuideType.PickUpFood },
+        { GuideType.PickUpFood, GuideType.PutFoodOnCounter },
+        { GuideType.PutFoodOnCounter, GuideType.SellFood },
+        { GuideType.SellFood, GuideType.CleanTable },
+        { GuideType.CleanTable, GuideType.ThrowRubbish },
+        { GuideType.ThrowRubbish, GuideType.HireCashier },
+        { GuideType.HireCashier, GuideType.CreateSecondTable },
+        { GuideType.CreateSecondTable, GuideType.CreateHROffice },
+        { GuideType.CreateHROffice, GuideType.CreateRecharge },
+        { GuideType.CreateRecharge, GuideType.CreateUpgradeOffice },
+        { GuideType.CreateUpgradeOffice, GuideType.CreateBoxSell },
+        { GuideType.CreateBoxSell, GuideType.CreatePackageTable },
+        { GuideType.CreatePackageTable, GuideType.PickUpFood2 },
+        { GuideType.PickUpFood2, GuideType.PutFoodOnPackageTable },
+        { GuideType.PutFoodOnPackageTable, GuideType.PickUpFoodPackage },
+        { GuideType.PickUpFoodPackage, GuideType.SellBox },
+        { GuideType.SellBox, GuideType.End },
+    };
+
+    [Theory]
+    [MemberData(nameof(StepAndNext))]
+    public void CompletingAStepLeadsToTheStepAfterIt(GuideType step, GuideType next)
+    {
+        var guide = new GuideManager(oracle);
+        guide.SetGuide(step);
+        announced.Clear();
+
+        guide.CompleteGuide(step);
+        guide.OnUpdate();
+
+        Assert.Equal(next, guide.CurrentGuideType);
+        Assert.Equal(new[] { step, next }, announced);
+        Assert.False(guide.CurrentGuideData.IsComplete); // a step becomes current not yet done
+    }
+
+    [Fact]
+    public void PlayedThroughByPredicatesTheTutorialMeetsEveryStepOnceInOrder()
+    {
+        var guide = new GuideManager(oracle);
+        var met = new List<GuideType> { guide.CurrentGuideType };
+        oracle.Achieved.UnionWith(Enum.GetValues<GuideType>());
+
+        // Two frames a step (complete, then move on); bounded so that a loop in the order fails instead of hanging.
+        for (int frame = 0; frame < 100 && guide.CurrentGuideType != GuideType.End; frame++)
+        {
+            guide.OnUpdate();
+            if (guide.CurrentGuideType != met[^1])
+            {
+                met.Add(guide.CurrentGuideType);
+            }
+        }
+
+        Assert.Equal(StepAndNext.Select(row => (GuideType)row[0]).Append(GuideType.End), met);
+    }
+
     private GuideManager AtStep(GuideType step)
     {
         var guide = new GuideManager(oracle);

@@ -85,11 +85,14 @@ public sealed class SettingsFormTests : GameScenario
     {
         var device = (SilentAudioDevice)Runtime.Audio;
         var form = OpenSettings();
+        Assert.Equal(["Open"], device.Played); // a panel opening has its own sound
         Click(CentreOf(form, "panel/btnVibration"));
-        Assert.Equal(["Button"], device.Played);
+        Assert.Equal(["Open", "Button"], device.Played);
         Click(CentreOf(form, "panel/btnSound")); // this press still ticks: the sound goes off after it
         Click(CentreOf(form, "panel/btnVibration"));
-        Assert.Equal(["Button", "Button"], device.Played);
+        UI.Instance.CloseForm<UISettings>();
+        UI.Instance.ShowForm<UISettings>();
+        Assert.Equal(["Open", "Button", "Button"], device.Played);
     }
 
     [Theory]
@@ -122,6 +125,28 @@ public sealed class SettingsFormTests : GameScenario
         GameSettings.Instance.SetInterfaceScale(150);
         Show("UIMain");
         Assert.Equal(1.5, UI.Instance.GetForm<UIMain>(false)!.uiCanvas!.GetComponent<Canvas>()!.ScaleFactor, 3);
+    }
+
+    [Theory]
+    [InlineData(562, 1000)]
+    [InlineData(1280, 720)] // landscape: the panel shrinks to fit the height
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_whole_settings_panel_is_on_screen_whatever_the_window(int width, int height)
+    {
+        Runtime.Screen.Width = width;
+        Runtime.Screen.Height = height;
+        var form = OpenSettings();
+        foreach (var part in new[] { "panel/btnClose", "panel/ribbon", "panel/btnLanguage", "panel/row_volume/btnVolumeUp" })
+        {
+            var centre = CentreOf(form, part);
+            Assert.True(centre.X is > 0 && centre.X < width && centre.Y > 0 && centre.Y < height, $"{part} at {centre}");
+        }
+
+        // The close button's top edge too: it sits over the panel's corner, the highest thing of the panel.
+        var close = form.Transform.Find("panel/btnClose")!.SceneObject.GetComponent<RectTransform>()!;
+        var top = close.LocalToScreenPoint(new System.Numerics.Vector2(close.Rect.Center.X, close.Rect.YMax));
+        Assert.True(top.Y >= 0, $"the close button's top is at {top.Y}");
     }
 
     private UISettings OpenSettings()

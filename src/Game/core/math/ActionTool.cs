@@ -38,6 +38,42 @@ public static class ActionTool
         }
     }
 
+    /// <summary>
+    /// The pulse of <see cref="ShowScaleOnesAction"/> repeated for as long as the routine runs. One routine for the
+    /// whole time, rather than a new pulse routine each period, so that a pulse shown all game allocates nothing.
+    /// </summary>
+    public static IEnumerator ShowScaleLoopAction(Transform moveNode, float allTime, float scaleValue)
+    {
+        float half = allTime / 2f;
+        Vector3 big = Vector3.One * scaleValue;
+        while (true)
+        {
+            float t = 0f;
+            while (true)
+            {
+                t += Time.DeltaTime;
+                moveNode.LocalScale = Vector3.Lerp(Vector3.One, big, Math.Clamp(t / half, 0f, 1f));
+                yield return null;
+                if (t >= half)
+                {
+                    break;
+                }
+            }
+
+            t = 0f;
+            while (true)
+            {
+                t += Time.DeltaTime;
+                moveNode.LocalScale = Vector3.Lerp(big, Vector3.One, Math.Clamp(t / half, 0f, 1f));
+                yield return null;
+                if (t >= half)
+                {
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>A shake about the start position; the last offset stays when it ends.</summary>
     public static IEnumerator ShowVibrateAction(Transform moveNode, float allTime, float amplitude, float frequency)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using BatteryBistro.Engine.Splines;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.sound;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -169,6 +170,7 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
             moneyCollectComponent.RefreshGold();
         }
 
+        SoundManager.Instance.PlayerSoundName(SoundNames.Sell, 0.5f);
         return true;
     }
 

@@ -59,6 +59,9 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
     private float[] pushElapsed = [];
     private StaticBatch?[] chairBatches = [];
 
+    // Chairs back at their own angles are left alone, so a quiet table costs nothing per frame.
+    private bool[] chairResting = [];
+
     /// <summary>Whether a meal is under way.</summary>
     public bool IsEating => isEating;
 
@@ -76,10 +79,12 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
         pushTo = new float[SeatList.Count];
         pushElapsed = new float[SeatList.Count];
         chairBatches = new StaticBatch?[SeatList.Count];
+        chairResting = new bool[SeatList.Count];
         for (int i = 0; i < SeatList.Count; i++)
         {
             initSeatAngleList.Add(SeatList[i].EulerAngles.Y);
             pushElapsed[i] = -1f;
+            chairResting[i] = true;
             chairBatches[i] = SeatList[i].SceneObject.GetComponentInChildren<StaticBatch>(includeInactive: true);
         }
 
@@ -220,6 +225,7 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
             pushFrom[i] = SeatList[i].EulerAngles.Y;
             pushTo[i] = initSeatAngleList[i] + turn;
             pushElapsed[i] = 0f;
+            chairResting[i] = false;
         }
     }
 
@@ -229,8 +235,14 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
     /// </summary>
     private void TurnChairs(float deltaTime)
     {
+        bool clean = RubbishCount == 0;
         for (int i = 0; i < SeatList.Count; i++)
         {
+            if (chairResting[i] || (!clean && pushElapsed[i] < 0f))
+            {
+                continue;
+            }
+
             var seat = SeatList[i];
             float current = seat.EulerAngles.Y;
             float next;
@@ -244,20 +256,13 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
                     pushElapsed[i] = -1f;
                 }
             }
-            else if (RubbishCount == 0)
-            {
-                float left = DeltaAngle(current, initSeatAngleList[i]);
-                if (MathF.Abs(left) < 0.001f)
-                {
-                    continue;
-                }
-
-                float step = ChairReturnSpeed * deltaTime;
-                next = MathF.Abs(left) <= step ? initSeatAngleList[i] : current + (MathF.Sign(left) * step);
-            }
             else
             {
-                continue;
+                float left = DeltaAngle(current, initSeatAngleList[i]);
+                float step = ChairReturnSpeed * deltaTime;
+                bool arrives = MathF.Abs(left) <= step;
+                next = arrives ? initSeatAngleList[i] : current + (MathF.Sign(left) * step);
+                chairResting[i] = arrives;
             }
 
             var angles = seat.EulerAngles;

@@ -47,6 +47,9 @@ public sealed class ProduceFoodComponent : BaseBuildingsWithLevelComponent<Produ
     private Vector3[] pathPoints = [];
     private Action<FoodComponent> arrived = null!;
 
+    // The batteries on the path, stepped by the kitchen each frame (at most its capacity).
+    private readonly List<FoodComponent> travelling = new(32);
+
     /// <summary>Batteries now travelling along the path.</summary>
     public int moveItemCount { get; private set; }
 
@@ -107,6 +110,7 @@ public sealed class ProduceFoodComponent : BaseBuildingsWithLevelComponent<Produ
     {
         base.OnUpdate();
         loopTimeInfo.OnUpdate();
+        StepTravelling(Engine.Timing.Time.DeltaTime);
         if (MaxFoodTip == null || itemParent?.Data == null)
         {
             return;
@@ -157,6 +161,22 @@ public sealed class ProduceFoodComponent : BaseBuildingsWithLevelComponent<Produ
 
         RechargeAnimation?.Play(MachineClipSeconds);
         food.MoveRecharge(pathPoints, arrived);
+        if (food.IsOnTrip)
+        {
+            travelling.Add(food);
+        }
+    }
+
+    /// <summary>One frame of every battery on the path; those that arrived leave the list (last first, so none is skipped).</summary>
+    private void StepTravelling(float deltaTime)
+    {
+        for (int i = travelling.Count - 1; i >= 0; i--)
+        {
+            if (!travelling[i].StepTrip(deltaTime))
+            {
+                travelling.RemoveAt(i);
+            }
+        }
     }
 
     private void OnFoodArrived(FoodComponent food)

@@ -75,4 +75,19 @@ public sealed class ActionToolTests : IDisposable
         Assert.True(runner.Done);
         Assert.Equal(Vector3.One, node.Transform.LocalScale);
     }
+
+    [Theory]
+    [InlineData(5, 1.2f)]    // half a period: at the top
+    [InlineData(10, 1f)]     // one period: back to one
+    [InlineData(15, 1.2f)]   // and up again: it repeats
+    [InlineData(32, 1.08f)]  // two tenths of a second into the fourth period: 0.4 of the way up
+    public void ARepeatingPulseKeepsGoingPeriodAfterPeriod(int frames, float scale)
+    {
+        runner.Run(ActionTool.ShowScaleLoopAction(node.Transform, 1f, 1.2f));
+
+        game.Host.StepFrames(frames, 0.1f);
+
+        Assert.False(runner.Done);
+        Assert.Equal(scale, node.Transform.LocalScale.X, 4);
+    }
 }

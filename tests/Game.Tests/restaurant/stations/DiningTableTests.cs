@@ -104,6 +104,22 @@ public sealed class DiningTableTests : IDisposable
     }
 
     [Fact]
+    public void StandingAtABuiltTablesRubbishSpotPicksItUpWithoutComplaints()
+    {
+        game.StepSeconds(1); // the zone takes no one in its first half second
+        var carrier = TestToucher.Create("Carrier", 0.1f, TouchType.TakeOut, Table.rubbishTakeOutComponent!.Transform.Position);
+        carrier.TakeIn = TestStacks.Make(TakeType.Rubbish);
+        game.StepSeconds(1);
+        Seat(2);
+        Seat(1);
+        game.StepSeconds(4);
+
+        Assert.Equal(0, Table.RubbishCount);
+        Assert.Equal(3, ((ItemParentComponent)carrier.TakeIn).Count);
+        Assert.DoesNotContain(game.Warnings, w => w.Contains("saveItemComponent is null", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void StaffClearATableOnlyWhileRubbishLiesThere()
     {
         Assert.Equal(-1, Table.GetWorkSortID(HireTaskType.ClearDinning));
