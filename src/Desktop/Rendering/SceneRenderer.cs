@@ -51,6 +51,12 @@ public sealed class SceneRenderer
     public int ShadowRefreshInterval { get; set; } = 2;
     public bool IsInitialized => _lit != null;
 
+    /// <summary>
+    /// Softens the stair steps of slanted edges with a pass over the finished 3-D image (the interface is drawn
+    /// after it and stays sharp). Costs one full-screen pass.
+    /// </summary>
+    public bool SmoothEdges { get; set; }
+
     /// <summary>Loads the shaders; needs the window (and its GL context) to exist.</summary>
     public void Initialize()
     {
@@ -63,6 +69,7 @@ public sealed class SceneRenderer
         _receiver = new LitShader(ShaderSources.ReceiverVertex, ShaderSources.ReceiverFragment);
         _shadows = new ShadowPass();
         _softDisc = GpuMeshes.Upload(PrimitiveMeshes.SoftDisc(16, 0.45f));
+        _reduced.LoadSmoothing();
     }
 
     /// <summary>
@@ -84,9 +91,8 @@ public sealed class SceneRenderer
             _builderWorld = world;
         }
 
-        _reduced.Prepare(renderWidth, renderHeight, screenWidth, screenHeight);
-        int viewWidth = _reduced.Active ? renderWidth : screenWidth;
-        int viewHeight = _reduced.Active ? renderHeight : screenHeight;
+        _reduced.Prepare(renderWidth, renderHeight, screenWidth, screenHeight, SmoothEdges);
+        var (viewWidth, viewHeight) = _reduced.Active ? _reduced.Size : (screenWidth, screenHeight);
         world.GetCamerasInOrder(_cameras);
         foreach (var camera in _cameras)
         {
@@ -133,6 +139,7 @@ public sealed class SceneRenderer
         ForgetFrames();
         _targets.Unload();
         _reduced.Unload();
+        _reduced.UnloadSmoothing();
         _shadows!.Unload();
         Raylib.UnloadMesh(_softDisc);
         _receiver!.Unload();

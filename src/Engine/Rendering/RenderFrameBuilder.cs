@@ -60,15 +60,16 @@ public sealed class RenderFrameBuilder
                 continue;
             }
 
-            var mesh = MeshLibrary.Get(r.Mesh);
-            if (mesh == null)
+            // The layer first: a camera that sees few layers (the interface cameras) passes the rest cheaply.
+            int layer = r.SceneObject.Layer;
+            bool seen = camera.SeesLayer(layer);
+            if (!seen && projector == null)
             {
                 continue;
             }
 
-            int layer = r.SceneObject.Layer;
-            bool seen = camera.SeesLayer(layer);
-            if (!seen && projector == null)
+            var mesh = MeshLibrary.Get(r.Mesh);
+            if (mesh == null)
             {
                 continue;
             }

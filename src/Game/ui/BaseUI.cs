@@ -43,6 +43,11 @@ public abstract partial class BaseUI : BaseMonBehaviour
     /// <summary>Starts the open effect, registers the form's listeners, then calls <see cref="OnShow{K}"/>.</summary>
     public void ShowForm<K>(K[] args)
     {
+        if (isShowBg)
+        {
+            sound.SoundManager.Instance.PlayerSoundName(sound.SoundNames.Open, 0.5f);
+        }
+
         ShowFormAction();
         RegisterEvent();
         OnShow(args);

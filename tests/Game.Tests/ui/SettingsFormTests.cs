@@ -85,11 +85,14 @@ public sealed class SettingsFormTests : GameScenario
     {
         var device = (SilentAudioDevice)Runtime.Audio;
         var form = OpenSettings();
+        Assert.Equal(["Open"], device.Played); // a panel opening has its own sound
         Click(CentreOf(form, "panel/btnVibration"));
-        Assert.Equal(["Button"], device.Played);
+        Assert.Equal(["Open", "Button"], device.Played);
         Click(CentreOf(form, "panel/btnSound")); // this press still ticks: the sound goes off after it
         Click(CentreOf(form, "panel/btnVibration"));
-        Assert.Equal(["Button", "Button"], device.Played);
+        UI.Instance.CloseForm<UISettings>();
+        UI.Instance.ShowForm<UISettings>();
+        Assert.Equal(["Open", "Button", "Button"], device.Played);
     }
 
     [Theory]

@@ -19,6 +19,9 @@ public static class RenderModes
     private const int Width = 562;
     private const int Height = 1000;
 
+    /// <summary>"--smooth": the restaurant goes through the edge-smoothing pass.</summary>
+    private static bool _smooth;
+
     /// <summary>Runs a render mode when the arguments ask for one; returns false to let the game start instead.</summary>
     public static bool TryRun(string[] args, out int exitCode)
     {
@@ -40,6 +43,7 @@ public static class RenderModes
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Battery Bistro render");
+        _smooth = args.Contains("--smooth");
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
@@ -79,7 +83,7 @@ public static class RenderModes
         var bareTimes = new[] { new List<double>(), new List<double>() };
         var gameTimes = new List<double>();
         // Per-frame sums, averaged in the report (moving shadows are redrawn every other frame).
-        double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0;
+        double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0, build = 0, update = 0;
         int frames = 0;
         if (profile != null)
         {
@@ -94,7 +98,9 @@ public static class RenderModes
         void DrawGame()
         {
             profile?.Start();
+            long updateStart = Stopwatch.GetTimestamp();
             game.Step();
+            update += Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
             profile?.Mark("update");
             game.Renderer.RenderAll(RenderWorld.Current, Width, Height, (int)(Width * scale), (int)(Height * scale));
             OverlayStandIn.Draw(Width);
@@ -105,6 +111,7 @@ public static class RenderModes
             vertices += stats.Vertices;
             shadowVertices += stats.ShadowVertices;
             staticVertices += stats.StaticVertices;
+            build += stats.BuildMilliseconds;
             frames++;
         }
 
@@ -122,6 +129,12 @@ public static class RenderModes
             }
 
             Measure(slice, DrawGame, round == 0 ? null : gameTimes, profile == null ? null : () => profile.Mark("swap"));
+            if (round == 0)
+            {
+                // The warming round (merging and uploading meshes) is not counted in the averages either.
+                draws = instances = vertices = shadowVertices = staticVertices = build = update = 0;
+                frames = 0;
+            }
         }
 
         foreach (var bare in bares)
@@ -132,8 +145,8 @@ public static class RenderModes
         double gameMs = Median(gameTimes);
         profile?.Print();
         var c = CultureInfo.InvariantCulture;
-        string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)");
-        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers"));
+        string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)") + (_smooth ? " (edges smoothed)" : "");
+        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers; CPU per frame: game update {update / frames:0.00} ms, building the frames {build / frames:0.00} ms"));
         for (int b = 0; b < bares.Length; b++)
         {
             double bareMs = Median(bareTimes[b]);
@@ -239,6 +252,7 @@ public static class RenderModes
             }
 
             Renderer.Initialize();
+            Renderer.SmoothEdges = _smooth;
         }
 
         public SceneRenderer Renderer { get; } = new();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.sound;
 
 namespace BatteryBistro.Game.restaurant;
 
@@ -45,6 +46,7 @@ public sealed class TrashCanComponent : Component, TakeInInterface, HireTaskInte
     public void TakeInItem(Transform itemNode, bool isAnimation)
     {
         FlyingCount++;
+        SoundManager.Instance.PlayerSoundName(SoundNames.Trash, 0.5f);
         if (isAnimation)
         {
             StartRoutine(Throw(itemNode));

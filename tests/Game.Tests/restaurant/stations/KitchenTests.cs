@@ -49,6 +49,24 @@ public sealed class KitchenTests : IDisposable
     }
 
     [Fact]
+    public void TheMachineSwellsOnceForEachBatteryItMakes()
+    {
+        game.Build(Kitchen);
+        var machine = Kitchen.RechargeAnimation!;
+        var rest = machine.Transform.LocalScale;
+
+        game.StepSeconds(1.4);
+        Assert.False(machine.IsPlaying);
+        game.StepSeconds(0.2); // the first battery leaves at 1.5 s
+        Assert.True(machine.IsPlaying);
+        Assert.True(machine.Transform.LocalScale.X > rest.X);
+
+        game.StepSeconds(0.8);
+        Assert.False(machine.IsPlaying);
+        Assert.Equal(rest, machine.Transform.LocalScale);
+    }
+
+    [Fact]
     public void AFullKitchenCountsTheBatteriesOnTheirWayAndResumesWhenOneIsTaken()
     {
         game.Build(Kitchen);
