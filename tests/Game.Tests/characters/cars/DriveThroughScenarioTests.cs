@@ -58,6 +58,8 @@ public sealed class DriveThroughScenarioTests : IDisposable
 
             // The player packs and sells alone.
             game.World.FixedHire = null;
+            // The player starts in the street: the door must be open for it to walk in.
+            game.Build(game.World.DoorInfo!.component!);
             game.Build(Kitchen);
             game.Build(Packing);
             game.Build(Window);
