@@ -52,7 +52,7 @@ public sealed class DriveThroughScenarioTests : IDisposable
     {
         CarComponent? buyer = null;
         double price = 0;
-        Scenario.Step("build the kitchen, the packing table and the window", () =>
+        Scenario.Step("open the door, build the kitchen, the packing table and the window", () =>
         {
             // Before the drive-through's tutorial steps no level is offered for an advertisement, so the
             // packed price cannot change on the way.
@@ -60,6 +60,9 @@ public sealed class DriveThroughScenarioTests : IDisposable
 
             // The player packs and sells alone.
             game.World.FixedHire = null;
+            // The door open and the player inside at its start point.
+            game.Build(game.World.DoorInfo!.component!);
+            game.World.ClientInfo.ClientCharacterComponent!.InitData();
             game.Build(Kitchen);
             game.Build(Packing);
             game.Build(Window);
