@@ -82,7 +82,7 @@ public sealed class RewardFormsTests : IDisposable
         game.Step("watch", () => Videos.Decide(true));
         game.Click(GameScenario.CentreOf(wheel, "panel/btnHire"));
         game.Check("spinning", () => wheel.IsSpinning);
-        float turned = 0f, last = wheel.WheelAngle;
+        float turned = NormalisedDelta(wheel.WheelAngle), last = wheel.WheelAngle; // from rest at 0
         game.Step("turning", () =>
         {
             // The angle is read each frame; its steps add up to how far the wheel turned.
