@@ -14,6 +14,7 @@ namespace BatteryBistro.Game.flow;
 internal static class BootSteps
 {
     private static readonly BuffType[] Buffs = [BuffType.Speed, BuffType.Boost, BuffType.AutoCollect];
+    private static readonly FlyRewardType[] FlyTypes = [FlyRewardType.Coin, FlyRewardType.Speed, FlyRewardType.Boost, FlyRewardType.AutoCollect];
 
     /// <summary>Loading: the form manager's root and the world-space canvas.</summary>
     public static void CreateInterfaceRoots()
@@ -34,6 +35,28 @@ internal static class BootSteps
         BuffManager.Instance.Init(ExtraClass.Instance, Buffs);
         PlayerManager.Instance.Init();
         WorldManager.Instance.Init();
+        InitRewards();
+    }
+
+    /// <summary>
+    /// The reward managers over the world (flying rewards, the wheel, offline earnings, the store's earnings) and
+    /// the advertising front's pacing: a counted press past the limit and the timed counter both ask the front
+    /// for an interstitial, and the front starts both counts again.
+    /// </summary>
+    public static void InitRewards()
+    {
+        var world = WorldManager.Instance;
+        FlyGoldMgr.Instance.Init(world, world, FlyTypes);
+        FlyGoldMgr.MainWaitFlyTime = 30f;
+        SpinManager.Instance.Init(world);
+        GameRewards.Instance.ProduceTimeInterface = world;
+        OffLineManager.Instance.Init(GameStateMgr.Instance, world);
+        var ads = platform.AdManager.Instance;
+        ads.ResetTimedCounter = static () => TouchScreen.CurrentTime = 0f;
+        ads.ShowMessage = static text => PlayerManager.Instance.ShowMessage(text);
+        BaseMonBehaviour.RequestInterstitial = static () => platform.AdManager.Instance.ShowInterstitialAD();
+        TouchScreen.ShowInterstitial = static () => platform.AdManager.Instance.ShowInterstitialAD();
+        LevelComponent.AdOffer = new LevelVideoOffer();
     }
 
     /// <summary>LoadAsset: the item pools from the General templates, then the (hidden) message form.</summary>
@@ -56,7 +79,24 @@ internal static class BootSteps
     /// <summary>LoadBattle: the play forms, created but not shown.</summary>
     public static void CreateBattleForms()
     {
+        // This build's videos are a countdown on screen and its interstitials a corner card.
+        UIVideo.Connect(platform.LocalAdvertising.InstallForCurrentGame());
         ui.UIFlow.CreateBattleForms();
+        if (ui.UI.Instance.GetForm<UIStore>(true) is { } store)
+        {
+            store.SceneVisible = static visible =>
+            {
+                if (visible)
+                {
+                    GameStateMgr.Instance.OpenSceneCameraRenderer();
+                }
+                else
+                {
+                    GameStateMgr.Instance.CloseSceneCameraRenderer();
+                }
+            };
+        }
+
         var levels = new UpgradeLevels(WorldManager.Instance.CurrentWorldInfo);
         if (ui.UI.Instance.GetForm<ui.UIStaff>(true) is { } staff)
         {
@@ -93,6 +133,18 @@ internal static class BootSteps
         }
 
         WorldManager.Instance.StartBattle();
+
+        // Play has begun: what the restaurant earned while the game was closed is offered now, and from here on
+        // the time is recorded for the next time away.
+        OffLineManager.Instance.CheckOfflineInfo();
+    }
+
+    /// <summary>A level pad's advertised level goes through the advertising front as a video of kind NoReward.</summary>
+    private sealed class LevelVideoOffer : ILevelAdOffer
+    {
+        public bool IsRewardedReady() => platform.AdManager.Instance.IsRewardADReady();
+
+        public void ShowRewarded(Action onComplete) => platform.AdManager.Instance.ShowRewardAd(platform.AdWatchType.NoReward, onComplete, true);
     }
 
     private static Engine.Scene.SceneObject? Template(string? path) => string.IsNullOrEmpty(path) ? null : TemplateLibrary.Get(path);

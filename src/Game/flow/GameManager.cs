@@ -71,6 +71,7 @@ public sealed class GameManager : SingletonMonoBehavior<GameManager>
     {
         if (GameStateMgr.Instance.curState == GameState.Battle)
         {
+            economy.FlyGoldMgr.Instance.OnUpdate();
             WorldManager.Instance.OnUpdate();
         }
 

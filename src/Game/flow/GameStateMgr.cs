@@ -11,7 +11,7 @@ namespace BatteryBistro.Game.flow;
 /// The boot state machine: Loading, InitManger, LoadAsset, Login, Main, LoadBattle, Battle. Each state does
 /// its work and switches to the next by itself; Battle is final. Every change of state emits GameStateChange.
 /// </summary>
-public sealed class GameStateMgr : Singleton<GameStateMgr>
+public sealed class GameStateMgr : Singleton<GameStateMgr>, economy.IOfflineInterface
 {
     private const float StateWaitSeconds = 0.1f;
 
@@ -75,6 +75,9 @@ public sealed class GameStateMgr : Singleton<GameStateMgr>
                 break;
         }
     }
+
+    /// <summary>Shows the offline-earnings window with the seconds spent away.</summary>
+    public void ShowUIOffice(long endSecTime) => ui.UI.Instance.ShowForm<ui.UIOffline2, long>(new[] { endSecTime });
 
     /// <summary>Stops the scene camera and the interface's world camera from drawing anything (the store covers the screen).</summary>
     public void CloseSceneCameraRenderer() => SetCameraMasks(0, 0);

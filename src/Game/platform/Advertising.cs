@@ -5,7 +5,8 @@ namespace BatteryBistro.Game.platform;
 
 /// <summary>
 /// The advertising and analytics service the game talks to: rewarded videos by placement name, interstitials, a
-/// banner and design events. The game reaches it only through <see cref="Advertising"/>.
+/// banner and design events. The game reaches it only through <see cref="AdManager"/> (and the older
+/// <see cref="Advertising"/> door, which goes through the same service).
 /// </summary>
 public interface AdvertisingInterface
 {
@@ -25,8 +26,9 @@ public interface AdvertisingInterface
 }
 
 /// <summary>
-/// The stand-in until a video service is connected: it offers videos, and every one fails at once, so nothing is
-/// ever granted for free. Interstitials, the banner and design events do nothing.
+/// A service with no videos to watch: it offers videos, and every one fails at once, so nothing is ever granted
+/// for free. Interstitials, the banner and design events do nothing. A game with no interface (a bare world)
+/// keeps it.
 /// </summary>
 public sealed class NoVideoAdvertising : AdvertisingInterface
 {
@@ -52,8 +54,8 @@ public sealed class NoVideoAdvertising : AdvertisingInterface
 }
 
 /// <summary>
-/// The current game's advertising service (the failing stand-in until one is connected) and the one way the game
-/// shows a rewarded video: a failed video is logged as "播放视频失败" and grants nothing.
+/// The current game's advertising service and the plain way to show a rewarded video: a failed video is logged as
+/// "播放视频失败" and grants nothing.
 /// </summary>
 public static class Advertising
 {
@@ -70,8 +72,12 @@ public static class Advertising
     public static bool IsRewardedVideoReady() => Service.IsRewardedVideoReady();
 
     /// <summary>Shows a rewarded video under <paramref name="placement"/>; <paramref name="onComplete"/> runs only when it was watched.</summary>
-    public static void ShowRewardedVideo(string placement, Action onComplete) =>
+    public static void ShowRewardedVideo(string placement, Action onComplete)
+    {
+        // A video resets the press pacing of interstitials, whoever asks for it.
+        BaseMonBehaviour.PressButtonCount = 0;
         Service.ShowRewardedVideo(placement, onComplete, static () => LogClass.WarnLog(FailedMessage, nameof(Advertising)));
+    }
 
     private sealed class Connection
     {

@@ -14,7 +14,12 @@ public abstract partial class BaseUI
 {
     private void ShowFormAction()
     {
+        // A form shown again while its close effect runs starts from rest: the stopped fade would otherwise
+        // leave it nearly transparent, and the stopped shrink leave it small, for as long as it is shown.
         StopAllRoutines();
+        SetAlpha(1f);
+        Transform.LocalPosition = initPos;
+        Transform.LocalScale = Vector3.One;
         var (vertical, horizontal) = SlideDistances();
         switch (ShowEffectType)
         {

@@ -51,6 +51,8 @@ public static class UIFlow
         ui.CreateForm<UISpin>();
         ui.CreateForm<UIFlyReward>();
         ui.CreateForm<UIOffline2>();
+        ui.CreateForm<UIStore>();
+        ui.CreateForm<UIVideo>();
     }
 
     /// <summary>Battle: the loading screen closes and the play forms appear, in this order.</summary>

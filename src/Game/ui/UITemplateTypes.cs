@@ -42,5 +42,11 @@ public static class UITemplateTypes
         ComponentTypeRegistry.Register<UIMove>(nameof(UIMove));
         ComponentTypeRegistry.Register<UIFlyGoldGif>(nameof(UIFlyGoldGif));
         ComponentTypeRegistry.Register<UISettings>(nameof(UISettings));
+        ComponentTypeRegistry.Register<UIStore_Child>(nameof(UIStore_Child));
+        ComponentTypeRegistry.Register<FlyReward>(nameof(FlyReward));
+        ComponentTypeRegistry.Register<WaitMainFlyComponent>(nameof(WaitMainFlyComponent));
+        ComponentTypeRegistry.Register<WaitMainFlyComponent_Child>(nameof(WaitMainFlyComponent_Child));
+        ComponentTypeRegistry.Register<UIVideo>(nameof(UIVideo));
+        ComponentTypeRegistry.Register<UIInterstitial>(nameof(UIInterstitial));
     }
 }

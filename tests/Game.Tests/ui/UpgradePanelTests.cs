@@ -147,7 +147,11 @@ public sealed class UpgradePanelTests : IDisposable
         game.Host.StepSeconds(0.5);
 
         game.Click(GameScenario.CentreOf(panel, "panel/row1/btn_Ad"));
+        var video = UI.Instance.GetShowForm<UIVideo>()!;
+        game.Host.StepSeconds(0.5);
+        game.Click(GameScenario.CentreOf(video, "screen/btnSkip"));
 
+        Assert.Null(UI.Instance.GetShowForm<UIVideo>());
         Assert.Equal(0, game.World.HireCharacterManager.TakeCountLevelInfo.Level);
         Assert.Contains(game.Warnings, w => w.Contains(Advertising.FailedMessage, StringComparison.Ordinal));
     }

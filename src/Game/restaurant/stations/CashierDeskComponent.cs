@@ -151,7 +151,7 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
         }
 
         var head = LineUpList[0];
-        if (head == null || head.TaskType != CustomerTaskType.Ordering || head.LeftNeedFood <= 0 || head.itemParentComponent == null)
+        if (!IsPresent(head) || head.TaskType != CustomerTaskType.Ordering || head.LeftNeedFood <= 0 || head.itemParentComponent == null)
         {
             return false;
         }
@@ -183,6 +183,10 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
 
     private bool IsCashierHired => Data.HireInfo.IsUnlock;
 
+    /// <summary>A customer still in the restaurant (not back in its pool).</summary>
+    private static bool IsPresent(CustomerInterface? customer) =>
+        customer != null && customer.Transform.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true };
+
     public int GetWorkSortID(HireTaskType type)
     {
         switch (type)
@@ -191,7 +195,7 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
                 return 10 - Math.Min(itemParent?.Data?.ItemCount ?? 0, 10);
             case HireTaskType.SellFood:
                 bool canSell = itemParent?.Data?.ItemCount > 0 && LineUpList.Count > 0 && IsCashierHired
-                    && LineUpList[0]?.TaskType == CustomerTaskType.Ordering;
+                    && IsPresent(LineUpList[0]) && LineUpList[0].TaskType == CustomerTaskType.Ordering;
                 return canSell ? 0 : -1;
             default:
                 StationTasks.Unknown(this, "IsStartWorkTask", type);

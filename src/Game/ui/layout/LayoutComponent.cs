@@ -64,15 +64,18 @@ public sealed class LayoutComponent : BaseMonBehaviour
         }
     }
 
-    /// <summary>Refreshes the row that is child number <paramref name="index"/> of the content.</summary>
+    /// <summary>
+    /// Refreshes the row that shows data item <paramref name="index"/>. The row template and the pooled rows share
+    /// the content with the shown rows, so the row is found among those handed out, not by child number.
+    /// </summary>
     public void RefreshData<T>(T info, int index, Action<RectTransform, T, int>? setter = null)
     {
-        if (content == null || index < 0 || index >= content.Transform.ChildCount)
+        if (index < 0 || index >= handedOut.Count)
         {
             return;
         }
 
-        var row = content.Transform.GetChild(index).SceneObject;
+        var row = handedOut[index];
         row.GetComponent<ILayoutGroupInterface<T>>()?.RefreshInfo(info, index);
         if (row.GetComponent<RectTransform>() is { } rect)
         {

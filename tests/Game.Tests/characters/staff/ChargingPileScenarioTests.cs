@@ -73,6 +73,37 @@ public sealed class ChargingPileScenarioTests : IDisposable
         game.Check("the charge never went below 0 or above 100", () => Staff.All(m => m.currentElectricQuantity is >= 0f and <= 100f));
     }
 
+    [Theory]
+    [InlineData(1, 1)] // the first hire is free
+    [InlineData(2, 1)]
+    [InlineData(5, 0)] // at the highest hire count nothing more can be hired
+    public void HiringAddsExactlyOneStaffMemberBesideTheHROffice(int hired, int added)
+    {
+        OpenRestaurant(staff: hired - added);
+        double gold = 0;
+        game.Step("enough gold for the next hire", () =>
+        {
+            BatteryBistro.Game.economy.PlayerManager.Instance.GoldInterface.AddGold(10000);
+            gold = game.Gold;
+        });
+        bool done = false;
+        game.Step("hire at the HR office", () => done = game.World.HireCharacterManager.Hire());
+
+        var manager = game.World.HireCharacterManager;
+        game.Check("hired as asked", () => done == (added == 1) && Staff.Count == hired);
+        game.Check("paid the hire count's price", () => gold - game.Gold == (added == 1 ? HireCharacterManager.HireUnlockCostList[hired - 1] : 0));
+        if (added == 1)
+        {
+            var office = manager.component!.Transform.Position;
+            var newest = Staff[^1];
+            // Placed up to one unit off the office's spot on x and z, then onto the nearest floor (the office itself is solid).
+            game.Check("the new one stands on the floor just outside the office", () =>
+                Engine.Navigation.NavigationSystem.Current.Grid!.IsWalkable(newest.Transform.Position)
+                && Vector2.Distance(new Vector2(newest.Transform.Position.X, newest.Transform.Position.Z), new Vector2(office.X, office.Z)) <= 2.5f);
+            game.Check("with a full charge and nothing in hand", () => newest.currentElectricQuantity == 100f && !newest.IsCarrying());
+        }
+    }
+
     [Fact]
     public void ChargingFromTenTakesNinetyPercentOfTheFullChargingTime()
     {

@@ -98,25 +98,31 @@ public sealed class CounterTests : IDisposable
         Assert.Equal(2, Counter.moneyCollectComponent!.goldNodeList.Count); // one coin per 5 gold
     }
 
-    public static TheoryData<string, int, int, CustomerTaskType> NothingToSell => new()
+    public static TheoryData<string, int, int, CustomerTaskType, bool> NothingToSell => new()
     {
-        { "empty counter", 0, 2, CustomerTaskType.Ordering },
-        { "nobody queues", 3, 0, CustomerTaskType.Ordering },
-        { "head still walking", 3, 2, CustomerTaskType.LineUp },
-        { "head already served", 3, 2, CustomerTaskType.FindDinningTable },
+        { "empty counter", 0, 2, CustomerTaskType.Ordering, false },
+        { "nobody queues", 3, 0, CustomerTaskType.Ordering, false },
+        { "head still walking", 3, 2, CustomerTaskType.LineUp, false },
+        { "head already served", 3, 2, CustomerTaskType.FindDinningTable, false },
+        { "head gone back to its pool", 3, 2, CustomerTaskType.Ordering, true },
     };
 
     [Theory]
     [MemberData(nameof(NothingToSell))]
-    public void ASaleWithNothingToSellOrNobodyOrderingDoesNothing(string label, int food, int order, CustomerTaskType headTask)
+    public void ASaleWithNothingToSellOrNobodyOrderingDoesNothing(string label, int food, int order, CustomerTaskType headTask, bool gone)
     {
         customers.Limit = 0;
         game.Build(Counter);
         PutFood(food);
+        Counter.Data.HireInfo.Unlock(true);
         if (order > 0)
         {
-            Queue(order).TaskType = headTask;
+            var head = Queue(order);
+            head.TaskType = headTask;
+            head.SceneObject.SetActive(!gone);
         }
+
+        Assert.Equal(-1, Counter.GetWorkSortID(HireTaskType.SellFood));
 
         Assert.False(Counter.SellOneFood(), label);
         Assert.Equal(food, FoodOnCounter);
