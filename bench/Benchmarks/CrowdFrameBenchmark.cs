@@ -8,9 +8,10 @@ using BenchmarkDotNet.Attributes;
 namespace BatteryBistro.Benchmarks;
 
 /// <summary>
-/// A busy restaurant: every station open, the cashier hired, five roaming staff fetching, delivering, clearing
-/// and charging, and the restaurant kept at <see cref="Crowd"/> customers (extra ones join the queue when the
-/// flow falls below it). Measures the world's update alone and the whole frame the headless runner steps
+/// A busy restaurant: every station open, the cashier and the window's seller hired, five roaming staff fetching,
+/// delivering, clearing, packing and charging, the restaurant kept at <see cref="Crowd"/> customers (extra ones
+/// join the queue when the flow falls below it) and the drive-through at <see cref="Cars"/> cars (extra ones join
+/// the window's queue likewise). Measures the world's update alone and the whole frame the headless runner steps
 /// (engine systems, navigation, then the world); the setup prints how many path queries a second of play asks.
 /// </summary>
 [MemoryDiagnoser]
@@ -18,10 +19,12 @@ public class CrowdFrameBenchmark
 {
     public const int Crowd = 30;
     public const int Staff = 5;
+    public const int Cars = 10;
 
     private HeadlessHost _host = null!;
     private WorldManager _world = null!;
     private CustomerManager _customers = null!;
+    private CarManager _cars = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +35,7 @@ public class CrowdFrameBenchmark
         _world = WorldManager.Instance;
         var world = _world.CurrentWorldInfo;
         _customers = world.CustomerManager;
+        _cars = world.CarManager;
         world.HireCharacterManager.HireCountLevelInfo.SetLevel(Staff);
         world.HireCharacterManager.RefreshHireCount();
 
@@ -51,23 +55,26 @@ public class CrowdFrameBenchmark
         long queries = (grid?.PathQueries ?? 0) - before;
         var staff = world.HireCharacterManager.hireCharacterComponents;
         Console.WriteLine($"// crowd: {_customers.CustomerComponentList.Count} customers, {staff.Count} roaming staff, "
-            + $"{queries / 60.0:0.0} path queries per second of play, {_customers.ServedCount} customers served so far");
+            + $"{queries / 60.0:0.0} path queries per second of play, {_customers.ServedCount} customers served so far; "
+            + $"{_cars.CarListDict.Count} cars, {_cars.ServedCount} served and {_cars.BoxesSold} boxes sold so far");
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark(Description = "world update, 30 customers and 5 staff")]
+    [Benchmark(Description = "world update, 30 customers, 5 staff and 10 cars")]
     public void WorldUpdate()
     {
         KeepCrowd();
+        KeepCars();
         _world.OnUpdate(1 / 60f);
     }
 
-    [Benchmark(Description = "runner frame (engine + world), 30 customers and 5 staff")]
+    [Benchmark(Description = "runner frame (engine + world), 30 customers, 5 staff and 10 cars")]
     public void Frame()
     {
         KeepCrowd();
+        KeepCars();
         _host.StepFrame();
         _world.OnUpdate(1 / 60f);
     }
@@ -89,5 +96,24 @@ public class CrowdFrameBenchmark
 
         customer.InitData(counter, false);
         counter.LineUpList.Add(customer);
+    }
+
+    /// <summary>Tops the drive-through up to <see cref="Cars"/> cars with cars that join the end of the window's queue.</summary>
+    private void KeepCars()
+    {
+        if (_cars.CarListDict.Count >= Cars)
+        {
+            return;
+        }
+
+        var window = _world.CurrentWorldInfo.PackBoxSellList[0].component;
+        var car = window == null ? null : _cars.CreateCar();
+        if (window == null || car == null)
+        {
+            return;
+        }
+
+        car.InitData(window);
+        window.LineUpList.Add(car);
     }
 }

@@ -4,7 +4,7 @@ using BatteryBistro.Engine.Diagnostics;
 namespace BatteryBistro.Headless;
 
 /// <summary>
-/// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell,
+/// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full,
 /// --seed N, --timing, --realtime, --progress, --help.
 /// </summary>
 public sealed record RunnerOptions
@@ -25,7 +25,7 @@ public sealed record RunnerOptions
     public string? DataDirectory { get; init; }
     public string? AssetsDirectory { get; init; }
 
-    /// <summary>A route file to play (or "opening" or "tutorial-box-sell" for a built-in one); the run then lasts as long as the route.</summary>
+    /// <summary>A route file to play (or "opening", "tutorial-box-sell" or "tutorial-full" for a built-in one); the run then lasts as long as the route.</summary>
     public string? Route { get; init; }
 
     /// <summary>The seed of the game's randomness; the same seed replays the same run.</summary>
@@ -55,11 +55,12 @@ public sealed record RunnerOptions
           --json               print the report as one JSON object
           --data-dir DIR       keep the save and the log in DIR (default: $BISTRO_DATA_DIR, else the user's data folder)
           --assets DIR         read the game's assets from DIR (default: next to the program)
-          --route FILE|opening|tutorial-box-sell
+          --route FILE|opening|tutorial-box-sell|tutorial-full
                                play a route (one command a line: walk NAME, visit NAME, walkto X Z,
                                stand SECONDS, wait MEASURE VALUE [max S], until MEASURE VALUE [max S] ... loop,
-                               hire); "opening" and "tutorial-box-sell" (a new game through the tutorial up to
-                               the drive-through window) are built in; the run then lasts as long as the route
+                               hire); "opening", "tutorial-box-sell" (a new game through the tutorial up to
+                               the drive-through window) and "tutorial-full" (through the whole tutorial to its
+                               end) are built in; the run then lasts as long as the route
           --seed N             seed the game's randomness: the same seed replays the same run
           --timing             also report the time and the bytes allocated per frame of play
           --realtime           run at the speed of real time (60 frames a second) instead of as fast as possible
@@ -157,7 +158,7 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell, --seed N, --timing, --realtime, --progress, --help)";
+                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --realtime, --progress, --help)";
                     return null;
             }
         }

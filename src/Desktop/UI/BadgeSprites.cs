@@ -18,6 +18,7 @@ internal static class BadgeSprites
         yield return Wheel();
         yield return Shop();
         yield return Battery();
+        yield return Box();
         yield return Close();
         yield return Lock();
         yield return Gear();
@@ -128,6 +129,19 @@ internal static class BadgeSprites
         p.Fill(Shapes.Intersect(body, Shapes.RoundedBox(new Vector2(40, 140), new Vector2(10, 84), 10)), Alpha(White, 0.35f));
         p.Fill(IconSprites.Bolt(new Vector2(64, 142), 56), White);
         return new SpriteArt("ui/battery", S, S * 2, p.ToRgba());
+    }
+
+    /// <summary>A packed box: a brown carton with its tape and a red label (the drive-through orders).</summary>
+    private static SpriteArt Box()
+    {
+        var p = new ShapePainter(S, S);
+        var carton = Shapes.RoundedBox(new Vector2(64, 70), new Vector2(50, 40), 6);
+        p.Fill(Shapes.Offset(carton, new Vector2(0, 5)), Rgb(120, 78, 40));
+        p.Fill(carton, Vertical(Rgb(222, 170, 110), Rgb(190, 132, 74), 30, 110));
+        p.Fill(Shapes.RoundedBox(new Vector2(64, 34), new Vector2(50, 8), 3), Rgb(236, 196, 140));
+        p.Fill(Shapes.RoundedBox(new Vector2(64, 52), new Vector2(8, 22), 2), Rgb(244, 232, 200));
+        p.Fill(Shapes.RoundedBox(new Vector2(64, 80), new Vector2(22, 12), 3), Red);
+        return new SpriteArt("ui/box", S, S, p.ToRgba());
     }
 
     private static SpriteArt Close()

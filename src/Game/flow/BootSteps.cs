@@ -66,13 +66,14 @@ internal static class BootSteps
         ui.UIFlow.CreateMessageForm();
     }
 
-    /// <summary>The pools of the restaurant itself: items, customers and staff.</summary>
+    /// <summary>The pools of the restaurant itself: items, customers, cars and staff.</summary>
     public static void CreateWorldPools()
     {
         var general = ConfigManager.general;
         ItemPools.CreateAll(Template(general?.Food), Template(general?.Rubbish), Template(general?.PackBox), Template(general?.Money));
         var world = WorldManager.Instance.CurrentWorldInfo;
         world.CustomerManager.CreatePool(Template(general?.Customer));
+        world.CarManager.CreatePool(Template(general?.Car));
         world.HireCharacterManager.CreatePool(Template(general?.HireCharacter));
     }
 

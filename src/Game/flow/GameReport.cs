@@ -24,6 +24,12 @@ public sealed class GameReport
     /// <summary>Customers who received their whole order at a counter since the game started.</summary>
     public int CustomersServed { get; init; }
 
+    /// <summary>Drive-through cars that received their whole order since the game started.</summary>
+    public int CarsServed { get; init; }
+
+    /// <summary>Boxes handed into drive-through cars since the game started.</summary>
+    public int BoxesSold { get; init; }
+
     /// <summary>Gold lying on the money piles (counters, tables, windows, the door), waiting to be picked up.</summary>
     public double MoneyOnPiles { get; init; }
 
@@ -58,6 +64,8 @@ public sealed class GameReport
             MoneyOnPiles = world == null ? 0 : MoneyWaiting(world.CurrentWorldInfo),
             CustomersServed = world?.CurrentWorldInfo.CustomerManager.ServedCount ?? 0,
             Customers = world?.CurrentWorldInfo.CustomerManager.CustomerComponentList.Count ?? 0,
+            CarsServed = world?.CurrentWorldInfo.CarManager.ServedCount ?? 0,
+            BoxesSold = world?.CurrentWorldInfo.CarManager.BoxesSold ?? 0,
             Staff = world == null ? Array.Empty<StaffReport>() : StaffReport.Collect(world.CurrentWorldInfo.HireCharacterManager),
             SoundsPlayed = sound.SoundManager.HasInstance ? sound.SoundManager.Instance.SoundsPlayed : 0,
             Sounds = sound.SoundManager.HasInstance
@@ -116,6 +124,8 @@ public sealed class GameReport
             writer.WriteNumber("moneyOnPiles", Math.Round(MoneyOnPiles, 2));
             writer.WriteNumber("customersServed", CustomersServed);
             writer.WriteNumber("customers", Customers);
+            writer.WriteNumber("carsServed", CarsServed);
+            writer.WriteNumber("boxesSold", BoxesSold);
             StaffReport.WriteJson(writer, Staff);
             if (Timing is { } t)
             {
@@ -160,6 +170,7 @@ public sealed class GameReport
 
         text.AppendLine(c, $"money on the piles: {MoneyOnPiles:0.##}");
         text.AppendLine(c, $"customers: {Customers} in the restaurant, {CustomersServed} served");
+        text.AppendLine(c, $"drive-through: {CarsServed} cars served, {BoxesSold} boxes sold");
         text.AppendLine(c, $"staff: {Staff.Count}");
         foreach (var member in Staff)
         {

@@ -40,6 +40,7 @@ public static class GameSceneTypes
         Register<PackBox>();
         Register<ClientCharacterComponent>();
         Register<CustomerComponent>();
+        Register<CarComponent>();
         Register<HireCharacterComponent>();
         Register<UnlockDoorComponent>();
         Register<LevelComponent>();

@@ -39,11 +39,12 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
         isFirstGame = new SaveBoolData("R725_firstGame", true) { Urgent = true };
 
         // The order of registration is the order of showing and updating: the staff, the player, the customers
-        // (and the cars, once they come), the door, the charging pile, then each kind of station in turn.
+        // the cars, the door, the charging pile, then each kind of station in turn.
         Stations = new StationRegistry(this);
         Stations.AddFixed(PlaceType.HRHire, HireCharacterManager);
         Stations.AddFixed(PlaceType.Office, ClientInfo);
         Stations.AddUpdate(UpdateCustomers);
+        Stations.AddUpdate(UpdateCars);
         doors = Stations.Add(PlaceType.Door, CreateDoor, single: true);
         chargingPiles = Stations.Add(PlaceType.Charge, static _ => new RechargeInfo(), single: true);
         kitchens = Stations.Add(PlaceType.FoodCreate, static _ => new ProduceFoods());
@@ -52,6 +53,7 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
         packingTables = Stations.Add(PlaceType.BoxPack, static _ => new PackingTable());
         windows = Stations.Add(PlaceType.PackBoxSell, static _ => new PackBoxSell(), listAfterBinding: true);
         CustomerManager = new CustomerManager(DinningTableList, () => component?.Transform, CustomerEndPoint);
+        CarManager = new CarManager(() => component?.Transform);
     }
 
     /// <summary>Every station of the world, kind by kind in the order they are shown and updated.</summary>
@@ -77,6 +79,11 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
     public CustomerManager CustomerManager { get; }
 
     CustomerSourceInterface? StationContextInterface.Customers => CustomerManager;
+
+    /// <summary>The drive-through cars: the windows take them from here.</summary>
+    public CarManager CarManager { get; }
+
+    CarSourceInterface? StationContextInterface.Cars => CarManager;
 
     /// <summary>The stations' random source; seeded, so a run can be replayed.</summary>
     public Random Random { get; set; } = new(7252);
@@ -166,6 +173,8 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
     public void OnUpdate() => Stations.OnUpdate();
 
     private void UpdateCustomers() => CustomerManager.OnUpdate();
+
+    private void UpdateCars() => CarManager.OnUpdate();
 
     /// <summary>The price of one food sold at a counter.</summary>
     public double GetFoodPrize() => ClientInfo.GetFoodPrize() * BoostFactor();

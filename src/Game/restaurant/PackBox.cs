@@ -30,7 +30,8 @@ public sealed partial class PackBox : Component
             return;
         }
 
+        // The flight lives on the food itself, so packing allocates nothing once a battery has flown before.
         var place = Transform.InverseTransformPoint(FoodPlace.GetChild(index).Position);
-        StartRoutine(SaveItemComponent.MoveAction(food.Transform, place, FlyTime, MoveSpace.Self));
+        ItemFlight.Fly(food.Transform, place, FlyTime, MoveSpace.Self);
     }
 }

@@ -39,6 +39,9 @@ public interface StationContextInterface
     /// <summary>Where counters get their customers from (the world's customer pool).</summary>
     CustomerSourceInterface? Customers { get; }
 
+    /// <summary>Where drive-through windows get their cars from (the world's car pool).</summary>
+    CarSourceInterface? Cars { get; }
+
     /// <summary>The restaurant's seeded random source (chairs pushed back, and the like).</summary>
     Random Random { get; }
 

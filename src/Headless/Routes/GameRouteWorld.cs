@@ -35,13 +35,16 @@ public sealed class GameRouteWorld : IRouteWorld
         value = 0;
         if (world == null)
         {
-            return name is "step" or "kitchen-food" or "counter-food" or "served" or "customers" or "gold" or "table-rubbish" or "table-money" or "counter-money" or "carried" or "staff";
+            return name is "step" or "kitchen-food" or "counter-food" or "served" or "customers" or "gold" or "table-rubbish" or "table-money" or "counter-money" or "carried" or "staff"
+                or "packing-food" or "packing-boxes" or "window-boxes" or "cars" or "cars-served" or "boxes-sold";
         }
 
         var kitchen = world.ProduceFoodsList.Count > 0 ? world.ProduceFoodsList[0] : null;
         var counter = world.CashierDeskList.Count > 0 ? world.CashierDeskList[0] : null;
         var table = world.DinningTableList.Count > 0 ? world.DinningTableList[0] : null;
         var player = world.ClientInfo.ClientCharacterComponent;
+        var packing = world.PackingTableList.Count > 0 ? world.PackingTableList[0] : null;
+        var window = world.PackBoxSellList.Count > 0 ? world.PackBoxSellList[0] : null;
         double? measured = name switch
         {
             "step" => (int)WorldManager.Instance.CurrentGuideType,
@@ -55,6 +58,12 @@ public sealed class GameRouteWorld : IRouteWorld
             "counter-money" => counter?.MoneyCollectInfo.Gold ?? 0,
             "carried" => player == null ? 0 : Carried(player),
             "staff" => world.HireCharacterManager.hireCharacterComponents.Count,
+            "packing-food" => packing?.FoodItemPlace.ItemCount ?? 0,
+            "packing-boxes" => packing?.BoxItemPlace.ItemCount ?? 0,
+            "window-boxes" => window?.BoxItemPlace.ItemCount ?? 0,
+            "cars" => world.CarManager.CarListDict.Count,
+            "cars-served" => world.CarManager.ServedCount,
+            "boxes-sold" => world.CarManager.BoxesSold,
             _ => null,
         };
         value = measured ?? 0;

@@ -11,6 +11,9 @@ public static class RouteRun
     /// <summary>The built-in route that plays the tutorial up to the drive-through window.</summary>
     public const string TutorialBoxSellName = "tutorial-box-sell";
 
+    /// <summary>The built-in route that plays a new game through the whole tutorial to its end.</summary>
+    public const string TutorialFullName = "tutorial-full";
+
     /// <summary>Frames allowed for the boot to reach play.</summary>
     public const int BootFrames = 600;
 
@@ -28,6 +31,11 @@ public static class RouteRun
         if (route == TutorialBoxSellName)
         {
             return RouteScript.Parse(RouteScript.TutorialBoxSell, out error);
+        }
+
+        if (route == TutorialFullName)
+        {
+            return RouteScript.Parse(RouteScript.TutorialFull, out error);
         }
 
         if (!File.Exists(route))

@@ -13,6 +13,28 @@ public sealed partial class RouteScript
     /// </summary>
     public static readonly string TutorialBoxSell = BuildTutorialBoxSell();
 
+    /// <summary>
+    /// A new game played by its hints to the tutorial's end: everything of <see cref="TutorialBoxSell"/>, then the
+    /// drive-through window and the packing table bought, batteries carried to the packing table, the packed boxes
+    /// carried to the window and sold to the cars from its selling spot, until the first car has driven off served.
+    /// </summary>
+    public static readonly string TutorialFull = BuildTutorialFull();
+
+    // One round of the drive-through: batteries to the packing table, its boxes to the window, then sell there.
+    private const string DriveThroughRound = """
+        walk Kitchen0/TakeOut
+        stand 2
+        walk PackingTable0/TakeIn
+        stand 1
+        walk PackingTable0/TakeOut
+        stand 1
+        walk DriveThrough0/TakeIn
+        stand 1
+        walk DriveThrough0/SellPlace
+        stand 3
+
+        """;
+
     // One round of the chores that keep the restaurant going: pick up the money, clear the tables, stock the counter.
     private const string Chores = """
         visit Counter0/MoneyPile
@@ -77,6 +99,31 @@ public sealed partial class RouteScript
         Stage(route, "CreateUpgradeOffice", "ChargingPile/UnlockPad");
         Stage(route, "CreateBoxSell", "UpgradeOffice/UnlockPad");
         return route.ToString();
+    }
+
+    private static string BuildTutorialFull()
+    {
+        var route = new StringBuilder(BuildTutorialBoxSell());
+        route.Append("# the drive-through window, then the packing table (its packer comes with it)\n");
+        PayFirst(route, "CreatePackageTable", "DriveThrough0/UnlockPad");
+        PayFirst(route, "PickUpFood2", "PackingTable0/UnlockPad");
+        route.Append("# batteries packed into boxes, the boxes to the window and sold to the cars until the tutorial ends\n");
+        route.Append("until step End max 900\n").Append(DriveThroughRound).Append("loop\n");
+        route.Append("wait cars-served 1 max 60\n");
+        return route.ToString();
+    }
+
+    /// <summary>
+    /// Rounds that take the money from the piles straight to the pad the tutorial asks for, then do the chores,
+    /// until the tutorial reaches <paramref name="step"/>: by now the level pads beside the counter and the
+    /// kitchen are out, and a walk across them on the way would pay the money in there.
+    /// </summary>
+    private static void PayFirst(StringBuilder route, string step, string pad)
+    {
+        route.Append("until step ").Append(step).Append(" max 600\n")
+            .Append("visit Counter0/MoneyPile\nvisit Table0/MoneyPile\nvisit Table1/MoneyPile\n")
+            .Append("visit ").Append(pad).Append("\nstand 2\n")
+            .Append(Chores).Append("loop\n");
     }
 
     /// <summary>Rounds of chores, each ending on the pad the tutorial asks for, until the tutorial reaches <paramref name="step"/>.</summary>

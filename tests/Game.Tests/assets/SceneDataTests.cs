@@ -90,7 +90,7 @@ public sealed class SceneDataTests : IDisposable
         Assert.False(kitchen.Unlock!.ActiveSelf); // a new game shows the locked look until the record says otherwise
         Assert.Equal(7, kitchen.PathNodeList.Count);
         Assert.True(desk.CustomPath!.LocalPoints.Count >= 2);
-        Assert.True(window.InPath!.LocalPoints.Count >= 2 && window.OutPath!.LocalPoints.Count >= 2);
+        Assert.True(window.CustomPath!.LocalPoints.Count >= 2 && window.CustomEndPath!.LocalPoints.Count >= 2);
         Assert.Equal(2, table.SeatList.Count);
     }
 }

@@ -129,6 +129,26 @@ public sealed class CounterTests : IDisposable
         Assert.Equal(0, Counter.Data.MoneyCollectInfo.Gold);
     }
 
+    [Fact]
+    public void TheCountersBatteriesAndMoneySurviveARestartAndTheQueueStartsAfresh()
+    {
+        customers.Limit = 0;
+        game.Build(Counter);
+        PutFood(3);
+        Queue(1);
+        Assert.True(Counter.SellOneFood());
+        double gold = Counter.Data.MoneyCollectInfo.Gold;
+
+        game.Scenario.Restart();
+        game.Scenario.BootToBattle();
+
+        Assert.Equal(2, FoodOnCounter);
+        Assert.Equal(2, Counter.itemParent!.itemList.Count);
+        Assert.Equal(gold, Counter.Data.MoneyCollectInfo.Gold);
+        Assert.Single(Counter.LineUpList); // the first customer of the new day, from the world's own customers
+        Assert.IsNotType<TestCustomer>(Counter.LineUpList[0]);
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(3, 7)]
