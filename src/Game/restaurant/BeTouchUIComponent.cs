@@ -9,8 +9,9 @@ namespace BatteryBistro.Game.restaurant;
 /// <summary>
 /// A spot on the floor that notices which characters stand in it (through a trigger volume on the same object)
 /// and calls its receiver: once on entering, or repeatedly at each character's own cadence while it stays.
-/// A zone that has just been enabled ignores arrivals for half a second, so someone already standing there is
-/// only noticed after stepping off and on again.
+/// A zone that has just been enabled waits half a second before it answers anyone; whoever is standing in it
+/// then (someone already there when it appeared, or who stepped in meanwhile) is noticed as if they had just
+/// arrived, so nobody has to step off and on again.
 /// </summary>
 public class BeTouchUIComponent : Component, ITriggerListener
 {
@@ -127,6 +128,21 @@ public class BeTouchUIComponent : Component, ITriggerListener
         if (!loopTimeInfoDict.ContainsKey(key))
         {
             loopTimeInfoDict.Add(key, TimerFor(character, sendTarget));
+        }
+    }
+
+    /// <summary>Someone who was in the zone before it was armed counts from the first frame it is.</summary>
+    public void OnTriggerStay(TriggerVolume other, Transform otherTransform)
+    {
+        if (!isCanTouch || sendTarget == null)
+        {
+            return;
+        }
+
+        var character = FindCharacter(otherTransform);
+        if (character != null && !TriggerList.Contains(character))
+        {
+            OnTriggerEnter(other, otherTransform);
         }
     }
 

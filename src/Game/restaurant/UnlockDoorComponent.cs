@@ -28,12 +28,14 @@ public sealed class UnlockDoorComponent : BaseBuildingsComponent<DoorInfo>, IGui
     /// <summary>The locked or open look, then the starting money on its pile.</summary>
     public override void InitData()
     {
+        CloseDoorway();
         base.InitData();
         moneyCollectComponent?.InitData();
     }
 
     public override void ShowUnlockInfo()
     {
+        CloseDoorway();
         if (Guide() is not { } guide || guide.CurrentGuideType != GuideType.CreateDoor)
         {
             return;
@@ -57,6 +59,17 @@ public sealed class UnlockDoorComponent : BaseBuildingsComponent<DoorInfo>, IGui
         var target = guideType == GuideType.PickMoney ? moneyCollectComponent?.Transform : UIUnlock?.Transform;
         var anchor = target ?? Transform;
         pressPos = anchor.Position + PointerHeight * anchor.Up;
+    }
+
+    /// <summary>
+    /// Until the door is bought its doorway is an obstacle, even while the locked look is still hidden at the
+    /// first step: nobody walks in through a door that is not there. The walkable floor is rebuilt after binding
+    /// and after the door opens, which is when this changes.
+    /// </summary>
+    private void CloseDoorway()
+    {
+        var barrier = Transform.Find("Barrier")?.SceneObject;
+        barrier?.SetActive(Data == null || !Data.UnlockInfo.IsUnlock);
     }
 
     private GuideType CurrentGuide() => Context?.CurrentGuideType ?? GuideType.None;

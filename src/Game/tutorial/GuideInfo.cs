@@ -45,12 +45,15 @@ public abstract class GuideInfo<T> : LogClass where T : struct, Enum
         EventManager.Instance.EmitEvent(EventEnum.GuideInfoChange, CurrentGuideData.GuideType);
     }
 
-    /// <summary>Completes <paramref name="type"/> only if it is the current, unfinished step.</summary>
+    /// <summary>
+    /// A station completes <paramref name="type"/> directly, only if it is the current, unfinished step. It is not
+    /// announced: the one announcement comes when the next step becomes current at the next update.
+    /// </summary>
     public void CompleteGuide(T type)
     {
         if (EqualityComparer<T>.Default.Equals(type, CurrentGuideType) && !CurrentGuideData.IsComplete)
         {
-            SetComplete();
+            CurrentGuideData.SetComplete();
         }
     }
 

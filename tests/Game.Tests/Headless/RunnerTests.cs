@@ -93,7 +93,9 @@ public sealed class RunnerTests : IDisposable
         Assert.True(code == 0, errors);
         using var report = JsonDocument.Parse(output);
         var root = report.RootElement;
-        Assert.Equal("PickUpFood", root.GetProperty("tutorialStep").GetString());
+        // The walk from the kitchen's pad to the counter's passes over the kitchen's pick-up spot, so the chef
+        // arrives carrying a battery.
+        Assert.Equal("PutFoodOnCounter", root.GetProperty("tutorialStep").GetString());
         var built = root.GetProperty("stations").EnumerateArray()
             .Where(s => s.GetProperty("unlocked").GetBoolean())
             .Select(s => s.GetProperty("kind").GetString() + s.GetProperty("id").GetInt32())

@@ -102,10 +102,10 @@ public sealed class BeTouchUIComponentTests : GameScenario
     }
 
     [Fact]
-    public void AZoneEnabledUnderACharacterWaitsUntilItStepsOffAndOnAgain()
+    public void AZoneEnabledUnderACharacterServesItOnceArmedWithoutSteppingOff()
     {
         var (zone, receiver) = MakeZone(TouchType.None, repeat: true);
-        var player = TestToucher.Create("Client", 0.125f, TouchType.None, Vector3.Zero);
+        TestToucher.Create("Client", 0.125f, TouchType.None, Vector3.Zero);
         Host.StepSeconds(0.5, Dt);
         int served = receiver.Calls.Count;
         Assert.True(served > 0);
@@ -113,15 +113,13 @@ public sealed class BeTouchUIComponentTests : GameScenario
         zone.SceneObject.SetActive(false);
         Host.StepFrame(Dt);
         zone.SceneObject.SetActive(true);
-        Host.StepSeconds(2, Dt);
-        Assert.Equal(served, receiver.Calls.Count);
+        Host.StepSeconds(0.4, Dt);
+        Assert.Equal(served, receiver.Calls.Count); // still arming: nobody is served yet
         Assert.Empty(zone.TriggerList);
 
-        player.Transform.Position = Away;
-        Host.StepFrame(Dt);
-        player.Transform.Position = Vector3.Zero;
-        Host.StepSeconds(0.5, Dt);
+        Host.StepSeconds(0.6, Dt);
         Assert.True(receiver.Calls.Count > served);
+        Assert.Single(zone.TriggerList);
     }
 
     [Fact]

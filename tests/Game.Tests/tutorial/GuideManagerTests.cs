@@ -36,17 +36,19 @@ public sealed class GuideManagerTests : IDisposable
     }
 
     [Fact]
-    public void AStationCompletingItsStepDirectlyMovesOnAtTheNextUpdate()
+    public void AStationCompletingItsStepDirectlyMovesOnAtTheNextUpdateAnnouncingOnlyTheNextStep()
     {
         var guide = AtStep(GuideType.CreateDoor);
         announced.Clear();
 
         guide.CompleteGuide(GuideType.CreateTable); // not the current step: ignored
         guide.CompleteGuide(GuideType.CreateDoor);
+        Assert.True(guide.CurrentGuideData.IsComplete);
+        Assert.Empty(announced);
         guide.OnUpdate();
 
         Assert.Equal(GuideType.CreateTable, guide.CurrentGuideType);
-        Assert.Equal(new[] { GuideType.CreateDoor, GuideType.CreateTable }, announced);
+        Assert.Equal(new[] { GuideType.CreateTable }, announced);
     }
 
     [Fact]
@@ -171,7 +173,7 @@ public sealed class GuideManagerTests : IDisposable
         guide.OnUpdate();
 
         Assert.Equal(next, guide.CurrentGuideType);
-        Assert.Equal(new[] { step, next }, announced);
+        Assert.Equal(new[] { next }, announced);
         Assert.False(guide.CurrentGuideData.IsComplete); // a step becomes current not yet done
     }
 
