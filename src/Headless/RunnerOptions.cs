@@ -12,8 +12,11 @@ public sealed record RunnerOptions
     /// <summary>Frames run when no route is given and --frames is not.</summary>
     public const int DefaultFrames = 120;
 
-    /// <summary>The most frames one run takes, its route included: an hour of play, about ten seconds of running.</summary>
-    public const int MaxFrames = 60 * 60 * 60;
+    /// <summary>
+    /// The most frames one run takes, its route included: ten hours of play, under a minute of running; enough to
+    /// measure the frame's cost over a few hundred thousand frames after a route.
+    /// </summary>
+    public const int MaxFrames = 10 * 60 * 60 * 60;
 
     /// <summary>
     /// The frames asked for with --frames, or null. Without a route they are the whole run; after a route they are
@@ -51,7 +54,7 @@ public sealed record RunnerOptions
         Runs the game with no window and prints a report of its state.
 
           --frames N           run N frames of 1/60 s (default 120); after a route, N more frames of play;
-                               at most 216000 (an hour of play); a route is cut, and fails, at as many
+                               at most 2160000 (ten hours of play); a route is cut, and fails, at as many
           --json               print the report as one JSON object
           --data-dir DIR       keep the save and the log in DIR (default: $BISTRO_DATA_DIR, else the user's data folder)
           --assets DIR         read the game's assets from DIR (default: next to the program)
@@ -103,7 +106,7 @@ public sealed record RunnerOptions
                     {
                         if (text.Length > 0 && text.All(char.IsAsciiDigit))
                         {
-                            error = $"--frames is at most {MaxFrames} (an hour of play), not {LogText.Echo(text)}";
+                            error = $"--frames is at most {MaxFrames} (ten hours of play), not {LogText.Echo(text)}";
                             return null;
                         }
 
@@ -113,7 +116,7 @@ public sealed record RunnerOptions
 
                     if (frames > MaxFrames)
                     {
-                        error = string.Create(CultureInfo.InvariantCulture, $"--frames is at most {MaxFrames} (an hour of play), not {frames}");
+                        error = string.Create(CultureInfo.InvariantCulture, $"--frames is at most {MaxFrames} (ten hours of play), not {frames}");
                         return null;
                     }
 
