@@ -58,6 +58,7 @@ public sealed class DriveThroughScenarioTests : IDisposable
 
             // The player packs and sells alone.
             game.World.FixedHire = null;
+            game.Build((UnlockDoorComponent)game.World.DoorInfo!.component!); // the way in from the start point
             game.Build(Kitchen);
             game.Build(Packing);
             game.Build(Window);
