@@ -38,6 +38,9 @@ public sealed class PreferencesStore
     /// <summary>True when something changed since the last load or save.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Grows with every change to the entries, so a holder can tell whether anything changed since it last looked.</summary>
+    public long Revision { get; private set; }
+
     public int Count => _entries.Count;
 
     /// <summary>Why the last <see cref="Save"/> failed, or null when it succeeded (or none was asked yet).</summary>
@@ -112,6 +115,7 @@ public sealed class PreferencesStore
         if (_entries.Remove(key))
         {
             IsDirty = true;
+            Revision++;
         }
     }
 
@@ -121,6 +125,7 @@ public sealed class PreferencesStore
         {
             _entries.Clear();
             IsDirty = true;
+            Revision++;
         }
     }
 
@@ -214,6 +219,7 @@ public sealed class PreferencesStore
 
         _entries[key] = entry;
         IsDirty = true;
+        Revision++;
     }
 
     private void Load(Dictionary<string, StoreEntry> entries, List<string> refusals)
@@ -246,6 +252,7 @@ public sealed class PreferencesStore
             {
                 Load(entries, refusals);
                 IsDirty = true;
+                Revision++;
                 return backup;
             }
         }
