@@ -37,6 +37,13 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // Setting what is already there changes nothing: caches keyed on Version (a camera's view, a spline's
+            // curve) stay valid, and the children keep their matrices. Followers set their place every frame.
+            if (value == _localPosition)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -47,7 +54,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             MarkDirty();
         }
     }
@@ -57,6 +70,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (value == _localScale)
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }

@@ -98,7 +98,7 @@ public sealed class Canvas : Component
         ? GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f)
         : new Vector2(0.5f, 0.5f);
 
-    private static Vector2 ScreenSize
+    internal static Vector2 ScreenSize
     {
         get
         {
@@ -116,7 +116,7 @@ public sealed class Canvas : Component
     /// <summary>As <see cref="CanvasToScreen()"/>, also giving the distance from the camera (0 for screen canvases).</summary>
     public Matrix3x2 CanvasToScreen(out float depth)
     {
-        var placement = Place(RenderMode == RenderMode.WorldSpace && Projector == null ? UiSystem.ForCurrentRuntime().WorldProjector : null);
+        var placement = Place(RenderMode == RenderMode.WorldSpace && Projector == null ? UiSystem.ForCurrentRuntime().WorldProjector : null, ScreenSize);
         depth = placement.Depth;
         return placement.Matrix;
     }
@@ -125,9 +125,9 @@ public sealed class Canvas : Component
     /// Everything the layout pass needs of the canvas in one look at its components: the matrix and depth of
     /// <see cref="CanvasToScreen(out float)"/>, <see cref="CanvasSize"/>, <see cref="CanvasPivot"/>, and whether
     /// an enabled <see cref="GraphicRaycaster"/> lets presses in. A world canvas without its own projector uses
-    /// <paramref name="worldProjector"/>.
+    /// <paramref name="worldProjector"/>; <paramref name="screen"/> is <see cref="ScreenSize"/>, read once per pass.
     /// </summary>
-    internal CanvasPlacement Place(IWorldProjector? worldProjector)
+    internal CanvasPlacement Place(IWorldProjector? worldProjector, Vector2 screen)
     {
         CanvasScaler? scaler = null;
         RectTransform? rect = null;
@@ -152,7 +152,6 @@ public sealed class Canvas : Component
 
         if (RenderMode != RenderMode.WorldSpace)
         {
-            var screen = ScreenSize;
             float s = scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(screen) : 1f;
             var matrix = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(screen * 0.5f);
             return new CanvasPlacement(matrix, 0f, screen / s, new Vector2(0.5f, 0.5f), raycast);

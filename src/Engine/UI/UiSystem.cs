@@ -16,6 +16,7 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<FocusTarget> _focusables = new();
     private int _canvasRank;
     private CanvasSlot[] _slots = new CanvasSlot[16];
+    private int[] _drawOrder = new int[16];
     private int _slotCount;
     private IWorldProjector? _worldProjector;
     private CameraProjector? _mainProjector;
@@ -104,7 +105,7 @@ public sealed class UiSystem : IFrameSystem
         CollectCanvases();
         for (int i = 0; i < _slotCount; i++)
         {
-            ref var slot = ref _slots[i];
+            ref var slot = ref _slots[_drawOrder[i]];
             _canvasRank = slot.Canvas!.RenderMode == RenderMode.WorldSpace ? -1 : i;
             var canvas = slot.Canvas!;
             var placement = slot.Placement;
@@ -150,6 +151,7 @@ public sealed class UiSystem : IFrameSystem
         _slotCount = 0;
         IWorldProjector? projector = null;
         bool projectorLooked = false;
+        var screen = Canvas.ScreenSize;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
@@ -169,27 +171,33 @@ public sealed class UiSystem : IFrameSystem
                 projectorLooked = true;
             }
 
-            var placement = canvas.Place(projector);
+            var placement = canvas.Place(projector, screen);
             if (_slotCount == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
+                Array.Resize(ref _drawOrder, _slots.Length);
             }
 
             _slots[_slotCount++] = new CanvasSlot(canvas, placement);
         }
 
-        // Insertion sort: stable, and no comparer object per frame.
+        // Insertion sort of the slots' indices: stable, no comparer object per frame, and only integers move.
+        for (int i = 0; i < _slotCount; i++)
+        {
+            _drawOrder[i] = i;
+        }
+
         for (int i = 1; i < _slotCount; i++)
         {
-            var item = _slots[i];
+            int item = _drawOrder[i];
             int j = i - 1;
-            while (j >= 0 && DrawsAfter(_slots[j], item))
+            while (j >= 0 && DrawsAfter(_slots[_drawOrder[j]], _slots[item]))
             {
-                _slots[j + 1] = _slots[j];
+                _drawOrder[j + 1] = _drawOrder[j];
                 j--;
             }
 
-            _slots[j + 1] = item;
+            _drawOrder[j + 1] = item;
         }
     }
 
@@ -223,23 +231,40 @@ public sealed class UiSystem : IFrameSystem
         Button? button = null;
         for (int i = 0; i < obj.ComponentCount; i++)
         {
-            switch (obj.GetComponentAt(i))
+            // Exact type tests first (the sealed element types), then the two base-class tests, which cost a call:
+            // nearly every node has a rectangle and a picture or a text, and this runs for every node every frame.
+            var c = obj.GetComponentAt(i);
+            if (c.IsDestroyed || c is RectTransform)
             {
-                case { IsDestroyed: true }:
-                    break;
-                case RectTransform:
-                    break; // on nearly every node: an exact type test first spares the base-class tests below
-                case Graphic g when g.Enabled:
-                    graphic ??= g;
-                    break;
-                case CanvasGroup group when group.Enabled:
+                continue;
+            }
+
+            if (c is Image or Text or RawImage)
+            {
+                if (c.Enabled)
+                {
+                    graphic ??= (Graphic)c;
+                }
+            }
+            else if (c is CanvasGroup group)
+            {
+                if (group.Enabled)
+                {
                     state.Alpha *= group.Alpha;
                     state.Interactable &= group.Interactable;
                     state.Blocks &= group.BlocksRaycasts;
-                    break;
-                case Button b when b.Enabled:
+                }
+            }
+            else if (c is Button b)
+            {
+                if (b.Enabled)
+                {
                     button = b;
-                    break;
+                }
+            }
+            else if (c is Graphic g && g.Enabled)
+            {
+                graphic ??= g;
             }
         }
 
@@ -305,7 +330,7 @@ public sealed class UiSystem : IFrameSystem
             {
                 rect ??= r;
             }
-            else if (button == null && c is Button b)
+            else if (button == null && c is not (Image or Text or RawImage or CanvasGroup) && c is Button b)
             {
                 button = b;
             }

@@ -26,6 +26,39 @@ public sealed class TransformTests : EngineFixture
         Near(new Vector3(2, 0, 0), child.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("position", false)]
+    [InlineData("position", true)]
+    [InlineData("rotation", false)]
+    [InlineData("rotation", true)]
+    [InlineData("scale", false)]
+    [InlineData("scale", true)]
+    public void Only_a_real_change_moves_the_world_matrix_version_and_the_child_follows_it(string part, bool change)
+    {
+        var parent = SceneObject.Create("parent");
+        var child = SceneObject.Create("child", parent.Transform);
+        parent.Transform.LocalPosition = new Vector3(1, 2, 3);
+        parent.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var before = child.Transform.Position;
+        int parentVersion = parent.Transform.Version;
+        int childVersion = child.Transform.Version;
+
+        var t = parent.Transform;
+        switch (part)
+        {
+            case "position": t.LocalPosition = change ? new Vector3(1, 2, 4) : t.LocalPosition; break;
+            case "rotation": t.LocalRotation = change ? Quaternion.CreateFromYawPitchRoll(0.4f, 0, 0) : t.LocalRotation; break;
+            case "scale": t.LocalScale = change ? new Vector3(3, 3, 3) : t.LocalScale; break;
+        }
+
+        // Caches keyed on the version (a camera's view, a spline's curve) stay valid only while nothing moved.
+        Assert.Equal(change, parent.Transform.Version != parentVersion);
+        Assert.Equal(change, child.Transform.Version != childVersion);
+        Assert.Equal(change, child.Transform.Position != before);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose_when_asked()
     {

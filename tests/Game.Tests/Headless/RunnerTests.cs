@@ -31,7 +31,7 @@ public sealed class RunnerTests : IDisposable
     [InlineData("--seed", "x")]
     [InlineData("--seed", "1.5")]
     [InlineData("--seed")]
-    [InlineData("--frames", "216001")] // past the bound the help states: an hour of play
+    [InlineData("--frames", "2160001")] // past the bound the help states: ten hours of play
     [InlineData("--frames", "2147483647")] // used to run for hours without a word
     public void A_bad_argument_gives_one_error_line_and_a_non_zero_exit(params string[] args)
     {
@@ -163,10 +163,10 @@ public sealed class RunnerTests : IDisposable
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        Assert.Contains("at most 216000", output, StringComparison.Ordinal);
+        Assert.Contains("at most 2160000", output, StringComparison.Ordinal);
 
-        var (_, _, errors) = Run("--frames", "9999999");
-        Assert.Contains("216000", errors, StringComparison.Ordinal);
+        var (_, _, errors) = Run("--frames", "99999999");
+        Assert.Contains("2160000", errors, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, Action<string>, string> RunsThatCannotSucceed => new()

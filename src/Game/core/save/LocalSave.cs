@@ -31,6 +31,9 @@ public sealed class LocalSave : Singleton<LocalSave>
     private bool urgentPending;
     private double lastRealtime = double.NaN;
 
+    /// <summary>The store's revision when the newest backup was kept; the store kept one as it opened.</summary>
+    private long backupRevision;
+
     public LocalSave()
     {
         if (EngineRuntime.HasCurrent)
@@ -64,6 +67,9 @@ public sealed class LocalSave : Singleton<LocalSave>
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    /// <summary>A text entry of the number's digits, made without making the text.</summary>
+    public static void SetLong(string key, long value) => Store.SetLong(key, value);
 
     public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
@@ -108,7 +114,13 @@ public sealed class LocalSave : Singleton<LocalSave>
         if (currentTime >= saveTime)
         {
             currentTime = 0f;
-            WriteDurably();
+
+            // A store with no change since its last write already stands on the disk: rewriting it would only
+            // cost the serialising (and its allocations) once a minute of idle play.
+            if (Store.IsDirty)
+            {
+                WriteDurably();
+            }
         }
         else if (urgentPending && realSinceWrite >= urgentSpacing)
         {
@@ -119,7 +131,12 @@ public sealed class LocalSave : Singleton<LocalSave>
         if (backupClock >= backupTime)
         {
             backupClock = 0f;
-            Store.Backup();
+
+            // The newest backup already holds a store that has not changed since (the one kept at start, or the last).
+            if (Store.Revision != backupRevision && Store.Backup())
+            {
+                backupRevision = Store.Revision;
+            }
         }
     }
 

@@ -52,12 +52,17 @@ public sealed class DriveThroughScenarioTests : IDisposable
     {
         CarComponent? buyer = null;
         double price = 0;
-        Scenario.Step("build the kitchen, the packing table and the window", () =>
+        Scenario.Step("open the door, build the kitchen, the packing table and the window", () =>
         {
-            game.SetStep(GuideType.End);
+            // Before the drive-through's tutorial steps no level is offered for an advertisement, so the
+            // packed price cannot change on the way.
+            game.SetStep(GuideType.CreateUpgradeOffice);
 
             // The player packs and sells alone.
             game.World.FixedHire = null;
+            // The door open and the player inside at its start point.
+            game.Build(game.World.DoorInfo!.component!);
+            game.World.ClientInfo.ClientCharacterComponent!.InitData();
             game.Build(Kitchen);
             game.Build(Packing);
             game.Build(Window);
@@ -79,7 +84,7 @@ public sealed class DriveThroughScenarioTests : IDisposable
         }
 
         Scenario.Check("the buyer has its whole order", () => buyer!.LeftNeedFood == 0)
-            .Check("each box paid twice the packed price", () => Window.Data.MoneyCollectInfo.Gold == buyer!.TakeFoodCount * price)
+            .Step("each box paid twice the packed price", () => Assert.Equal(buyer!.TakeFoodCount * price, Window.Data.MoneyCollectInfo.Gold))
             .StepUntil("the buyer drives off and leaves the queue", () => buyer!.TaskType == CarTaskType.Exit && !Window.LineUpList.Contains(buyer), 60)
             .StepUntil("the buyer is back in the car pool", () => !Cars.CarListDict.Contains(buyer!), 60 * 10)
             .Check("one car served", () => Cars.ServedCount == 1 && Cars.BoxesSold == buyer!.TakeFoodCount)

@@ -146,6 +146,38 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Contains("\"180\"", File.ReadAllText(backup), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AStoreThatDidNotChangeIsNotWrittenAgainUntilItDoes()
+    {
+        const int framesPerPeriod = 120; // the durable write, every 60 s
+        var gold = new SaveDoubleData("gold", 0);
+        gold.SetValue(180);
+        string file = StoreFile;
+        for (int frame = 0; frame < framesPerPeriod; frame++)
+        {
+            LocalSave.Instance.OnUpdate(0.5f);
+        }
+
+        Assert.Contains("\"180\"", File.ReadAllText(file), StringComparison.Ordinal);
+        var marked = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, marked);
+
+        for (int frame = 0; frame < framesPerPeriod * 2; frame++)
+        {
+            LocalSave.Instance.OnUpdate(0.5f);
+        }
+
+        Assert.Equal(marked, File.GetLastWriteTimeUtc(file)); // idle: the same text was not written again
+
+        gold.SetValue(200);
+        for (int frame = 0; frame < framesPerPeriod; frame++)
+        {
+            LocalSave.Instance.OnUpdate(0.5f);
+        }
+
+        Assert.Contains("\"200\"", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+
     private sealed class NoProgress : IGuideChangeInfoInterface<GuideType>
     {
         public bool CheckGuideComplete(GuideType guideType) => false;
