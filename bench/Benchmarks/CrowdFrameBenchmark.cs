@@ -1,7 +1,9 @@
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Navigation;
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.characters;
 using BatteryBistro.Game.flow;
+using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.tutorial;
 using BenchmarkDotNet.Attributes;
 
@@ -10,9 +12,10 @@ namespace BatteryBistro.Benchmarks;
 /// <summary>
 /// A busy restaurant: every station open, the cashier and the window's seller hired, five roaming staff fetching,
 /// delivering, clearing, packing and charging, the restaurant kept at <see cref="Crowd"/> customers (extra ones
-/// join the queue when the flow falls below it) and the drive-through at <see cref="Cars"/> cars (extra ones join
-/// the window's queue likewise). Measures the world's update alone and the whole frame the headless runner steps
-/// (engine systems, navigation, then the world); the setup prints how many path queries a second of play asks.
+/// join the queue when the flow falls below it), the drive-through at <see cref="Cars"/> cars (extra ones join
+/// the window's queue likewise) and the money piles at their most coins. Measures the world's update alone and
+/// the whole frame the headless runner steps (engine systems, navigation, then the world); the setup prints how
+/// many path queries a second of play asks.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdFrameBenchmark
@@ -44,6 +47,10 @@ public class CrowdFrameBenchmark
         {
             Frame();
         }
+
+        // Nobody collects here, so the piles would go on taking new coins from the pool for hours of play until
+        // each shows its most; start them there, as an unattended restaurant ends up.
+        FillMoneyPiles(world.component?.SceneObject);
 
         var grid = NavigationSystem.Current.Grid;
         long before = grid?.PathQueries ?? 0;
@@ -77,6 +84,20 @@ public class CrowdFrameBenchmark
         KeepCars();
         _host.StepFrame();
         _world.OnUpdate(1 / 60f);
+    }
+
+    private static void FillMoneyPiles(SceneObject? root)
+    {
+        var piles = new List<MoneyCollectComponent>();
+        root?.GetComponentsInChildren(piles);
+        foreach (var pile in piles)
+        {
+            if (pile.Data is { } data)
+            {
+                data.AddGold(Math.Max(0, (MoneyCollectComponent.MaxShownCoins * pile.nodeGold) - data.Gold));
+                pile.RefreshGold();
+            }
+        }
     }
 
     /// <summary>Tops the restaurant up to the crowd with customers who join the end of the queue.</summary>

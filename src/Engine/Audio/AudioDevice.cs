@@ -27,20 +27,27 @@ public interface IAudioDevice
 }
 
 /// <summary>
-/// The device of a host with no sound: it keeps the clips it was given and remembers what was started, so the
-/// windowless runs can report and check what the game asked to hear.
+/// The device of a host with no sound: it keeps the clips it was given and remembers the last
+/// <see cref="HistoryLength"/> names started, so the windowless runs can report and check what the game asked
+/// to hear without the history growing through hours of play.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
+    /// <summary>How many of the latest names <see cref="Played"/> keeps.</summary>
+    public const int HistoryLength = 1024;
+
     private readonly Dictionary<string, int> _clips = new(StringComparer.Ordinal);
-    private readonly List<string> _played = new();
+    private readonly PlayedHistory _played = new(HistoryLength);
 
     public bool IsReady => false;
 
     public float MasterVolume { get; set; } = 1f;
 
-    /// <summary>The names started so far, in order.</summary>
+    /// <summary>The latest names started (at most <see cref="HistoryLength"/>), oldest first.</summary>
     public IReadOnlyList<string> Played => _played;
+
+    /// <summary>Every name started since the device was made, including those the history no longer holds.</summary>
+    public long PlayedCount => _played.Total;
 
     public void Load(string name, short[] samples, int sampleRate) => _clips[name] = samples.Length;
 
@@ -55,4 +62,43 @@ public sealed class SilentAudioDevice : IAudioDevice
     }
 
     public void Unload() => _clips.Clear();
+
+    /// <summary>A ring of the latest names: once full, each new one takes the oldest one's place.</summary>
+    private sealed class PlayedHistory(int capacity) : IReadOnlyList<string>
+    {
+        private readonly string[] _names = new string[capacity];
+        private int _first;
+
+        public int Count { get; private set; }
+
+        public long Total { get; private set; }
+
+        public string this[int index] => (uint)index < (uint)Count
+            ? _names[(_first + index) % _names.Length]
+            : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public void Add(string name)
+        {
+            Total++;
+            if (Count < _names.Length)
+            {
+                _names[(_first + Count) % _names.Length] = name;
+                Count++;
+                return;
+            }
+
+            _names[_first] = name;
+            _first = (_first + 1) % _names.Length;
+        }
+
+        public IEnumerator<string> GetEnumerator()
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                yield return this[i];
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

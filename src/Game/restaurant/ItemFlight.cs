@@ -20,20 +20,25 @@ public sealed class ItemFlight : Component
     private int leg;
     private int lastFrame = -1;
     private MoveSpace space;
+    private Action<Transform>? landed;
 
     /// <summary>Whether the item is on its way.</summary>
     public bool IsFlying { get; private set; }
 
-    /// <summary>Flies <paramref name="item"/> to <paramref name="endPos"/> over a midpoint 1 above the end, halfway across.</summary>
-    public static void Fly(Transform item, Vector3 endPos, float allTime, MoveSpace space)
+    /// <summary>
+    /// Flies <paramref name="item"/> to <paramref name="endPos"/> over a midpoint 1 above the end, halfway across;
+    /// <paramref name="onLanded"/> is told the frame after the last step, unless the item is sent off again first.
+    /// </summary>
+    public static void Fly(Transform item, Vector3 endPos, float allTime, MoveSpace space, Action<Transform>? onLanded = null)
     {
         var flight = item.SceneObject.GetComponent<ItemFlight>() ?? item.SceneObject.AddComponent<ItemFlight>();
-        flight.Begin(endPos, allTime, space);
+        flight.Begin(endPos, allTime, space, onLanded);
     }
 
-    private void Begin(Vector3 endPos, float allTime, MoveSpace moveSpace)
+    private void Begin(Vector3 endPos, float allTime, MoveSpace moveSpace, Action<Transform>? onLanded)
     {
         space = moveSpace;
+        landed = onLanded;
         start = SaveItemComponent.Read(Transform, space);
         end = endPos;
         mid = new Vector3((start.X + end.X) / 2f, end.Y + 1f, (start.Z + end.Z) / 2f);
@@ -57,7 +62,12 @@ public sealed class ItemFlight : Component
         }
     }
 
-    protected override void OnDisable() => IsFlying = false;
+    protected override void OnDisable()
+    {
+        // Cut short (the item was hidden or put back in its pool): it never lands.
+        IsFlying = false;
+        landed = null;
+    }
 
     private void Step()
     {
@@ -69,8 +79,11 @@ public sealed class ItemFlight : Component
 
         if (leg == 1 && elapsed >= half)
         {
+            var done = landed;
+            landed = null;
             IsFlying = false;
             Enabled = false;
+            done?.Invoke(Transform);
             return;
         }
 

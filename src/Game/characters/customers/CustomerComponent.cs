@@ -38,6 +38,11 @@ public sealed partial class CustomerComponent : Component, IPool, CustomerInterf
     public const float SitTurnTime = 0.2f;
 
     private const float FoodHeight = 0.28f;
+
+
+    // One delegate for every customer the pool hands out (a method group would make a new one each time).
+
+    private static readonly Func<int, Vector3> ItemPos = static index => new(0f, FoodHeight * index, 0f);
     private const float WalkAnimationSpeed = 1f;
 
     private static readonly AnimationState[] idleList = [AnimationState.Idle1, AnimationState.Idle2, AnimationState.Idle3];
@@ -176,7 +181,7 @@ public sealed partial class CustomerComponent : Component, IPool, CustomerInterf
         ShowModel();
         orderComponent = cashierDesk;
         counted = false;
-        itemParentComponent?.InitData(GetItemPos, null, null);
+        itemParentComponent?.InitData(ItemPos, null, null);
         TaskType = CustomerTaskType.LineUp;
         int order = isGuideCustom ? 1 : OrderSize(cashierDesk.Data?.LevelInfo.Level ?? 0, manager?.Random ?? EngineRuntime.Current.Random);
         TakeFoodCount = order;
@@ -221,7 +226,7 @@ public sealed partial class CustomerComponent : Component, IPool, CustomerInterf
         walk.Begin(Agent, manager?.EndPosition() ?? Transform.Position, MoveSpeed);
     }
 
-    public Vector3 GetItemPos(int index) => new(0f, FoodHeight * index, 0f);
+    public Vector3 GetItemPos(int index) => ItemPos(index);
 
     public float GetTouchIntervalTime() => 1f;
 

@@ -139,11 +139,16 @@ public sealed class StationRegistry
     /// <summary>Adds, in walk order, every level that may be offered for an advertised level-up now.</summary>
     public void CollectLevelADCandidates(List<SaveGoldLevelInfo> candidates)
     {
-        foreach (var record in Records())
+        // Walked by index, not through Records(): the advertised level is chosen again all through play.
+        for (int k = 0; k < kinds.Count; k++)
         {
-            if (record.LevelADCandidate is { } level)
+            var kind = kinds[k];
+            for (int i = 0; i < kind.Count; i++)
             {
-                candidates.Add(level);
+                if (kind.Get(i).LevelADCandidate is { } level)
+                {
+                    candidates.Add(level);
+                }
             }
         }
     }

@@ -33,9 +33,10 @@ public sealed partial class RechargeComponent : HireTaskInterface
             }
 
             int seats = 1;
-            foreach (var child in Data.RechargeInfoChildList)
+            var extra = Data.RechargeInfoChildList; // indexed: staff ask this every frame they look for a place
+            for (int i = 0; i < extra.Count; i++)
             {
-                if (child.UnlockInfo.IsUnlock)
+                if (extra[i].UnlockInfo.IsUnlock)
                 {
                     seats++;
                 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.tutorial;
@@ -19,6 +18,9 @@ public sealed class TrashCanComponent : Component, TakeInInterface, HireTaskInte
     public const float ThrowInterval = 0.1f;
 
     private const float PointerHeight = 2f;
+
+    // Made once: a piece lands every tenth of a second while staff empty their trays.
+    private Action<Transform>? disposeLanded;
 
     /// <summary>The drop-off zone; the can is its station stack.</summary>
     public TakeInItemComponent? takeInItemComponent;
@@ -49,23 +51,12 @@ public sealed class TrashCanComponent : Component, TakeInInterface, HireTaskInte
         SoundManager.Instance.PlayerSoundName(SoundNames.Trash, 0.5f);
         if (isAnimation)
         {
-            StartRoutine(Throw(itemNode));
+            ItemFlight.Fly(itemNode, Transform.Position, ThrowSeconds, MoveSpace.World, disposeLanded ??= Dispose);
         }
         else
         {
             Dispose(itemNode);
         }
-    }
-
-    private IEnumerator Throw(Transform item)
-    {
-        var routine = SaveItemComponent.MoveAction(item, Transform.Position, ThrowSeconds, MoveSpace.World);
-        while (routine.MoveNext())
-        {
-            yield return routine.Current;
-        }
-
-        Dispose(item);
     }
 
     private void Dispose(Transform item)
