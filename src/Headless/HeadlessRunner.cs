@@ -44,7 +44,7 @@ public static class HeadlessRunner
         using var control = new RunControl(options.RealTime);
 
         // The wall clock starts at the real time and then moves with the frames, not with the (much faster) run.
-        var wallClock = new ManualTimeProvider(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local);
+        var wallClock = new ManualTimeProvider(TimeProvider.System.GetUtcNow().AddSeconds(options.AdvanceClockSeconds), TimeZoneInfo.Local);
         var host = GameBootstrap.StartHeadless(hostOptions, framedWallClock: wallClock);
         int frames = 0;
         string? failure = null;

@@ -46,6 +46,9 @@ public sealed record RunnerOptions
     /// <summary>When true, each route line is printed as it begins, with its frame.</summary>
     public bool Progress { get; init; }
 
+    /// <summary>Seconds the wall clock is moved on before the boot (negative: back), as if the game had been closed that long.</summary>
+    public double AdvanceClockSeconds { get; init; }
+
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
 
@@ -61,13 +64,16 @@ public sealed record RunnerOptions
           --route FILE|opening|tutorial-box-sell|tutorial-full
                                play a route (one command a line: walk NAME, visit NAME, walkto X Z,
                                stand SECONDS, wait MEASURE VALUE [max S], until MEASURE VALUE [max S] ... loop,
-                               hire); "opening", "tutorial-box-sell" (a new game through the tutorial up to
+                               hire, press NAME, video complete|skip); "opening", "tutorial-box-sell" (a new game through the tutorial up to
                                the drive-through window) and "tutorial-full" (through the whole tutorial to its
                                end) are built in; the run then lasts as long as the route
           --seed N             seed the game's randomness: the same seed replays the same run
           --timing             also report the time and the bytes allocated per frame of play
           --realtime           run at the speed of real time (60 frames a second) instead of as fast as possible
           --progress           print each route line as it begins, with its frame
+          --advance-clock S    move the wall clock S seconds on before the boot (negative: back), as if the game
+                               had been closed that long; with the store of an earlier run it shows what a player
+                               coming back finds (the report's offline and wheelSpinsLeft)
           --help               print this and exit
         """;
 
@@ -136,6 +142,21 @@ public sealed record RunnerOptions
 
                     options = options with { Seed = seed };
                     break;
+                case "--advance-clock":
+                    if (!TryValue(args, ref i, out var clockText, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!double.TryParse(clockText, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double advance)
+                        || !double.IsFinite(advance) || Math.Abs(advance) > MaxClockAdvanceSeconds)
+                    {
+                        error = $"--advance-clock needs a number of seconds within a hundred years, not '{LogText.Echo(clockText)}'";
+                        return null;
+                    }
+
+                    options = options with { AdvanceClockSeconds = advance };
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var data, out error))
                     {
@@ -161,13 +182,16 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --realtime, --progress, --help)";
+                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --realtime, --progress, --advance-clock S, --help)";
                     return null;
             }
         }
 
         return options;
     }
+
+    /// <summary>The furthest --advance-clock moves the clock: a hundred years.</summary>
+    public const double MaxClockAdvanceSeconds = 100 * 366 * 86400.0;
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
     {

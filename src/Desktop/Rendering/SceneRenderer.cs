@@ -93,6 +93,7 @@ public sealed class SceneRenderer
 
         _reduced.Prepare(renderWidth, renderHeight, screenWidth, screenHeight, SmoothEdges);
         var (viewWidth, viewHeight) = _reduced.Active ? _reduced.Size : (screenWidth, screenHeight);
+        _builder!.NewFrame();
         world.GetCamerasInOrder(_cameras);
         foreach (var camera in _cameras)
         {

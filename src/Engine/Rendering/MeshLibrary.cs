@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using BatteryBistro.Engine.Hosting;
 
 namespace BatteryBistro.Engine.Rendering;
@@ -10,8 +9,10 @@ namespace BatteryBistro.Engine.Rendering;
 /// </summary>
 public static class MeshLibrary
 {
-    private static readonly ConcurrentDictionary<PrimitiveMesh, MeshData> Primitives = new();
-    private static readonly ConcurrentDictionary<PrimitiveMesh, MeshData> CoarsePrimitives = new();
+    // Indexed by the primitive: the frame builder asks for every renderer's mesh every frame. Each slot is built
+    // on first use and published once, so threads that race for it all get the same mesh.
+    private static readonly MeshData?[] Primitives = new MeshData?[Enum.GetValues<PrimitiveMesh>().Max(static p => (int)p) + 1];
+    private static readonly MeshData?[] CoarsePrimitives = new MeshData?[Primitives.Length];
 
     private static ProceduralMeshes Procedural => EngineRuntime.Current.Slots.Get<ProceduralMeshes>();
 
@@ -43,9 +44,7 @@ public static class MeshLibrary
     {
         if (mesh.IsPrimitive)
         {
-            return Primitives.TryGetValue(mesh.Primitive, out var data)
-                ? data
-                : Primitives.GetOrAdd(mesh.Primitive, static p => PrimitiveMeshes.Build(p));
+            return Primitive(Primitives, mesh.Primitive, coarse: false);
         }
 
         var procedural = Procedural;
@@ -63,9 +62,25 @@ public static class MeshLibrary
             return Get(mesh);
         }
 
-        return CoarsePrimitives.TryGetValue(mesh.Primitive, out var data)
-            ? data
-            : CoarsePrimitives.GetOrAdd(mesh.Primitive, static p => PrimitiveMeshes.Build(p, coarse: true));
+        return Primitive(CoarsePrimitives, mesh.Primitive, coarse: true);
+    }
+
+    private static MeshData? Primitive(MeshData?[] slots, PrimitiveMesh primitive, bool coarse)
+    {
+        int index = (int)primitive;
+        if ((uint)index >= (uint)slots.Length)
+        {
+            return null;
+        }
+
+        var data = Volatile.Read(ref slots[index]);
+        if (data != null)
+        {
+            return data;
+        }
+
+        var built = PrimitiveMeshes.Build(primitive, coarse);
+        return Interlocked.CompareExchange(ref slots[index], built, null) ?? built;
     }
 
     /// <summary>True for the round primitives, whose coarse version has fewer vertices than the normal one.</summary>

@@ -17,10 +17,21 @@ public sealed class RenderFrameBuilder
     private float _pixelsPerUnitAtDepthOne;
     private bool _orthographic;
 
+    // The layers of the drawable renderers, found by the first full walk since NewFrame (null: none yet). A later
+    // camera of the same frame that sees none of them and needs no shadow casters skips the walk, as the
+    // interface cameras over the world do.
+    private int? _rendererLayers;
+
     public RenderFrameBuilder(RenderWorld world) => _world = world;
 
     /// <summary>Round meshes whose bounding sphere is smaller than this on screen (radius, pixels) draw coarse.</summary>
     public float CoarseBelowPixels { get; set; } = 20f;
+
+    /// <summary>
+    /// Starts a new frame: what the renderers are like is found again by the next camera's walk. Call it before
+    /// the cameras of a frame are built; without it every camera walks every renderer.
+    /// </summary>
+    public void NewFrame() => _rendererLayers = null;
 
     /// <summary>Builds the frame of <paramref name="camera"/> for an image of the given size.</summary>
     public void Build(Camera camera, int width, int height, RenderFrame frame)
@@ -51,6 +62,12 @@ public sealed class RenderFrameBuilder
 
     private void AddRenderers(Camera camera, RenderFrame frame, in Frustum frustum, ShadowProjector? projector, in ShadowProjection shadow)
     {
+        if (projector == null && _rendererLayers is { } known && (camera.CullingMask & known) == 0)
+        {
+            return;
+        }
+
+        int layers = 0;
         var eye = frame.Camera.Position;
         foreach (var r in _world.Renderers)
         {
@@ -62,6 +79,7 @@ public sealed class RenderFrameBuilder
 
             // The layer first: a camera that sees few layers (the interface cameras) passes the rest cheaply.
             int layer = r.SceneObject.Layer;
+            layers |= layer is >= 0 and < 32 ? 1 << layer : 0;
             bool seen = camera.SeesLayer(layer);
             if (!seen && projector == null)
             {
@@ -94,8 +112,13 @@ public sealed class RenderFrameBuilder
                 continue;
             }
 
-            frame.Add(r.Mesh, material, IsCoarse(r.Mesh, center, radius, frame.Camera), world, material.Color * r.Color, Vector3.Distance(eye, center));
+            // Only transparent batches are sorted by distance.
+            float distance = material.Blend == BlendMode.Transparent ? Vector3.Distance(eye, center) : 0f;
+            frame.Add(r.Mesh, material, IsCoarse(r.Mesh, center, radius, frame.Camera), world, material.Color * r.Color, distance);
         }
+
+        // Every walk reads the layer of every drawable renderer, whatever the camera sees.
+        _rendererLayers = layers;
     }
 
     /// <summary>

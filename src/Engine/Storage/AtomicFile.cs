@@ -11,29 +11,51 @@ namespace BatteryBistro.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string content)
+    public static void WriteAllText(string path, string content) => WriteAllBytes(path, Encoding.UTF8.GetBytes(content));
+
+    /// <summary>As <see cref="WriteAllText"/>, for content already encoded.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content) => new Target(path).Write(content);
+
+    /// <summary>
+    /// One file written again and again (the store): its folder, temporary name and the folder's name for the
+    /// system call are worked out once, and a write allocates little beyond the system's file handle.
+    /// </summary>
+    public sealed class Target
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        var bytes = Encoding.UTF8.GetBytes(content);
-        try
+        private readonly string _path;
+        private readonly string _folder;
+        private readonly string _temporary;
+        private byte[]? _folderForSystem;
+
+        public Target(string path)
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            _path = path;
+            _folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            _temporary = Path.Combine(_folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        }
+
+        public void Write(ReadOnlySpan<byte> content)
+        {
+            Directory.CreateDirectory(_folder);
+            try
             {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
+                using (var handle = File.OpenHandle(_temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    RandomAccess.Write(handle, content, 0);
+                    RandomAccess.FlushToDisk(handle);
+                }
+
+                File.Move(_temporary, _path, overwrite: true);
+            }
+            catch
+            {
+                TryDelete(_temporary);
+                throw;
             }
 
-            File.Move(temporary, path, overwrite: true);
+            // The path goes as UTF-8 bytes ending in a zero, as the system call takes it.
+            SyncFolder(_folderForSystem ??= Encoding.UTF8.GetBytes(_folder + "\0"));
         }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-
-        SyncFolder(folder);
     }
 
     private static void TryDelete(string file)
@@ -49,7 +71,7 @@ public static class AtomicFile
     }
 
     /// <summary>Flushes a folder's entries (the rename) to the disk; best effort, where the system allows it.</summary>
-    private static void SyncFolder(string folder)
+    private static void SyncFolder(byte[] folder)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -58,8 +80,7 @@ public static class AtomicFile
 
         try
         {
-            // The path goes as UTF-8 bytes ending in a zero, as the system call takes it.
-            int handle = Native.Open(Encoding.UTF8.GetBytes(folder + "\0"), 0 /* O_RDONLY */);
+            int handle = Native.Open(folder, 0 /* O_RDONLY */);
             if (handle >= 0)
             {
                 _ = Native.FSync(handle);

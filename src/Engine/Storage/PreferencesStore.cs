@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -22,6 +23,14 @@ public sealed class PreferencesStore
 
     private readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
 
+    // Kept between writes so that writing a store whose keys did not change allocates next to nothing: the keys
+    // in file order, the encoded text, its writer, and the file's names.
+    private readonly List<string> _sortedKeys = new();
+    private readonly ArrayBufferWriter<byte> _encoded = new();
+    private Utf8JsonWriter? _writer;
+    private bool _keysChanged = true;
+    private AtomicFile.Target? _target;
+
     /// <summary>Set when the file could not be read nor moved aside: saving would destroy it, so the store never writes.</summary>
     private string? _writeRefusal;
     private bool _writeRefusalReported;
@@ -32,6 +41,8 @@ public sealed class PreferencesStore
     }
 
     private PreferencesStore(string path) => FilePath = path;
+
+    private AtomicFile.Target Target => _target ??= new AtomicFile.Target(FilePath!);
 
     public string? FilePath { get; }
 
@@ -102,7 +113,10 @@ public sealed class PreferencesStore
         _entries.TryGetValue(key, out var e) && e.Kind == StoreEntryKind.Float ? e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var e) && e.Kind == StoreEntryKind.Text ? e.Text! : defaultValue;
+        !_entries.TryGetValue(key, out var e) ? defaultValue
+        : e.Kind == StoreEntryKind.Text ? e.Text!
+        : e.Kind == StoreEntryKind.Long ? e.Long.ToString(CultureInfo.InvariantCulture)
+        : defaultValue;
 
     public void SetInt(string key, int value) => Put(key, StoreEntry.OfInt(value));
 
@@ -110,10 +124,18 @@ public sealed class PreferencesStore
 
     public void SetString(string key, string value) => Put(key, StoreEntry.OfText(value ?? string.Empty));
 
+    /// <summary>
+    /// A text entry of a whole number's digits, as <see cref="SetString"/> with the number written in the
+    /// invariant culture would make, without making the text: a value stored every few seconds (the last time
+    /// the game was seen) then allocates nothing until it is read back as text.
+    /// </summary>
+    public void SetLong(string key, long value) => Put(key, StoreEntry.OfLong(value));
+
     public void DeleteKey(string key)
     {
         if (_entries.Remove(key))
         {
+            _keysChanged = true;
             IsDirty = true;
             Revision++;
         }
@@ -124,6 +146,7 @@ public sealed class PreferencesStore
         if (_entries.Count > 0)
         {
             _entries.Clear();
+            _keysChanged = true;
             IsDirty = true;
             Revision++;
         }
@@ -152,7 +175,7 @@ public sealed class PreferencesStore
 
         try
         {
-            AtomicFile.WriteAllText(FilePath, Serialize());
+            Target.Write(Encode());
             IsDirty = false;
             LastSaveError = null;
             return true;
@@ -171,43 +194,67 @@ public sealed class PreferencesStore
     }
 
     /// <summary>Keeps the store as it is now as the newest backup (see the class summary). Errors are logged, never thrown.</summary>
-    public bool Backup() => FilePath == null || (_writeRefusal == null && TryKeepBackup(Serialize()));
+    public bool Backup() => FilePath == null || (_writeRefusal == null && TryKeepBackup(null));
 
     /// <summary>The store as the JSON text written to the file (keys sorted, so equal stores give equal files).</summary>
-    public string Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("format", StoreReader.Format);
-            writer.WriteStartObject("entries");
-            foreach (var key in _entries.Keys.OrderBy(k => k, StringComparer.Ordinal))
-            {
-                var e = _entries[key];
-                writer.WriteStartObject(key);
-                switch (e.Kind)
-                {
-                    case StoreEntryKind.Int:
-                        writer.WriteNumber("int", e.Int);
-                        break;
-                    case StoreEntryKind.Float:
-                        // Round-trip text so that a float reads back bit for bit.
-                        writer.WriteString("float", e.Float.ToString("R", CultureInfo.InvariantCulture));
-                        break;
-                    default:
-                        writer.WriteString("text", e.Text);
-                        break;
-                }
+    public string Serialize() => Encoding.UTF8.GetString(Encode());
 
-                writer.WriteEndObject();
+    /// <summary>The file's text, UTF-8 encoded into a buffer kept for the next write; valid until the next call.</summary>
+    private ReadOnlySpan<byte> Encode()
+    {
+        if (_keysChanged)
+        {
+            _sortedKeys.Clear();
+            _sortedKeys.AddRange(_entries.Keys);
+            _sortedKeys.Sort(StringComparer.Ordinal);
+            _keysChanged = false;
+        }
+
+        _encoded.ResetWrittenCount();
+        if (_writer == null)
+        {
+            _writer = new Utf8JsonWriter(_encoded, new JsonWriterOptions { Indented = true });
+        }
+        else
+        {
+            _writer.Reset(_encoded);
+        }
+
+        var writer = _writer;
+        Span<char> digits = stackalloc char[32];
+        writer.WriteStartObject();
+        writer.WriteNumber("format", StoreReader.Format);
+        writer.WriteStartObject("entries");
+        foreach (var key in _sortedKeys)
+        {
+            var e = _entries[key];
+            writer.WriteStartObject(key);
+            switch (e.Kind)
+            {
+                case StoreEntryKind.Int:
+                    writer.WriteNumber("int", e.Int);
+                    break;
+                case StoreEntryKind.Float:
+                    // Round-trip text so that a float reads back bit for bit.
+                    e.Float.TryFormat(digits, out int length, "R", CultureInfo.InvariantCulture);
+                    writer.WriteString("float", digits[..length]);
+                    break;
+                case StoreEntryKind.Long:
+                    e.Long.TryFormat(digits, out int figures, default, CultureInfo.InvariantCulture);
+                    writer.WriteString("text", digits[..figures]);
+                    break;
+                default:
+                    writer.WriteString("text", e.Text);
+                    break;
             }
 
             writer.WriteEndObject();
-            writer.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        return _encoded.WrittenSpan;
     }
 
     private void Put(string key, StoreEntry entry)
@@ -215,6 +262,11 @@ public sealed class PreferencesStore
         if (_entries.TryGetValue(key, out var old) && old.Equals(entry))
         {
             return;
+        }
+
+        if (!_entries.ContainsKey(key))
+        {
+            _keysChanged = true;
         }
 
         _entries[key] = entry;
@@ -228,6 +280,8 @@ public sealed class PreferencesStore
         {
             _entries[key] = entry;
         }
+
+        _keysChanged = true;
 
         foreach (var line in refusals)
         {
@@ -260,11 +314,20 @@ public sealed class PreferencesStore
         return null;
     }
 
-    private bool TryKeepBackup(string content)
+    /// <summary>Keeps <paramref name="content"/> (the file's text as read at start), or the store as it is now when null.</summary>
+    private bool TryKeepBackup(string? content)
     {
         try
         {
-            StoreFolder.KeepBackup(FilePath!, content);
+            if (content != null)
+            {
+                StoreFolder.KeepBackup(FilePath!, content);
+            }
+            else
+            {
+                StoreFolder.KeepBackup(FilePath!, Encode());
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace BatteryBistro.Engine.Storage;
@@ -43,11 +44,13 @@ internal static class StoreFolder
     /// Keeps <paramref name="content"/> as the newest backup, shifting the older ones down and dropping the oldest.
     /// Nothing changes when the newest backup already holds this content, so restarts without play keep older copies.
     /// </summary>
-    public static void KeepBackup(string path, string content)
+    public static void KeepBackup(string path, string content) => KeepBackup(path, Encoding.UTF8.GetBytes(content));
+
+    /// <summary>As <see cref="KeepBackup(string, string)"/>, for content already encoded (the store's own buffer).</summary>
+    public static void KeepBackup(string path, ReadOnlySpan<byte> content)
     {
         string newest = BackupPath(path, 1);
-        if (File.Exists(newest) && new FileInfo(newest).Length <= PreferencesStore.MaxFileBytes &&
-            string.Equals(File.ReadAllText(newest), content, StringComparison.Ordinal))
+        if (HoldsExactly(newest, content))
         {
             return;
         }
@@ -61,7 +64,36 @@ internal static class StoreFolder
             }
         }
 
-        AtomicFile.WriteAllText(newest, content);
+        AtomicFile.WriteAllBytes(newest, content);
+    }
+
+    /// <summary>Whether the file holds these bytes and no others, compared a piece at a time rather than read whole.</summary>
+    private static bool HoldsExactly(string file, ReadOnlySpan<byte> content)
+    {
+        if (!File.Exists(file))
+        {
+            return false;
+        }
+
+        using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (RandomAccess.GetLength(handle) != content.Length)
+        {
+            return false;
+        }
+
+        Span<byte> piece = stackalloc byte[4096];
+        for (int offset = 0; offset < content.Length;)
+        {
+            int read = RandomAccess.Read(handle, piece, offset);
+            if (read <= 0 || !piece[..read].SequenceEqual(content.Slice(offset, read)))
+            {
+                return false;
+            }
+
+            offset += read;
+        }
+
+        return true;
     }
 
     /// <summary>

@@ -174,8 +174,11 @@ internal static class StoreReader
 }
 
 /// <summary>One value of the store: an integer, a float or a text.</summary>
-internal readonly record struct StoreEntry(StoreEntryKind Kind, int Int, float Float, string? Text)
+internal readonly record struct StoreEntry(StoreEntryKind Kind, int Int, float Float, string? Text, long Long = 0)
 {
+    /// <summary>A text entry that holds the digits of a whole number, kept as the number until it is read as text.</summary>
+    public static StoreEntry OfLong(long value) => new(StoreEntryKind.Long, 0, 0f, null, value);
+
     public static StoreEntry OfInt(int value) => new(StoreEntryKind.Int, value, 0f, null);
 
     public static StoreEntry OfFloat(float value) => new(StoreEntryKind.Float, 0, value, null);
@@ -188,4 +191,7 @@ internal enum StoreEntryKind : byte
     Int,
     Float,
     Text,
+
+    /// <summary>Text to every reader and in the file; held as a number so that writing it often allocates nothing.</summary>
+    Long,
 }

@@ -179,8 +179,31 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         return null;
     }
 
+    /// <summary>Seconds the charge bar stays up after the charge stopped changing and is full again.</summary>
+    public const float ChargeBarLinger = 1f;
+
+    private float lastShownCharge = 100f;
+    private float chargeSteadyFor = ChargeBarLinger;
+
+    /// <summary>
+    /// The bar over the chef says something only while its charge changes: it shows while the charge is below
+    /// full or moved this frame, and goes away a moment after it is full again.
+    /// </summary>
+    public bool IsChargeBarShown => electricQuantityUI?.ActiveSelf == true;
+
     private void RefreshChargeBar()
     {
+        if (MathF.Abs(currentElectricQuantity - lastShownCharge) > 1e-4f || currentElectricQuantity < 99.95f)
+        {
+            chargeSteadyFor = 0f;
+        }
+        else
+        {
+            chargeSteadyFor += Time.DeltaTime;
+        }
+
+        lastShownCharge = currentElectricQuantity;
+        electricQuantityUI?.SetActive(chargeSteadyFor < ChargeBarLinger);
         FaceCamera(electricQuantityUI);
         if (currentElectricQuantity > slowElectricValue)
         {

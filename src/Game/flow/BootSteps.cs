@@ -122,6 +122,12 @@ internal static class BootSteps
             main.Guide = WorldManager.Instance.GuideManager;
         }
 
+        // The tutorial's finger stands in the restaurant's scene.
+        if (UI.Instance.GetShowForm<UIGuide>() is { } guide && WorldManager.Instance.CurrentWorldInfo.component is { } restaurant)
+        {
+            guide.ShowGuide(WorldManager.Instance.GuideManager, restaurant.Transform);
+        }
+
         // The keys and gamepad steer from the root beside its touch input. Timed interstitials count only once
         // the tutorial is over.
         var root = GameManager.Instance.SceneObject;

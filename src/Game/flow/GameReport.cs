@@ -43,6 +43,16 @@ public sealed class GameReport
     public int SoundsPlayed { get; init; }
     public IReadOnlyDictionary<string, int> Sounds { get; init; } = new Dictionary<string, int>();
 
+    /// <summary>The last offline check: the seconds that earned gold (at most 300) and the gold offered for them.</summary>
+    public long OfflineSeconds { get; init; }
+    public double OfflineGold { get; init; }
+
+    /// <summary>The restaurant's earning speed in gold a second (what offline earnings, the wheel and the store pay by).</summary>
+    public double EarningSpeed { get; init; }
+
+    /// <summary>Video turns of the lucky wheel left today.</summary>
+    public int WheelSpinsLeft { get; init; }
+
     /// <summary>What the measured frames cost, when the run was asked to measure them.</summary>
     public FrameTiming? Timing { get; init; }
 
@@ -67,6 +77,10 @@ public sealed class GameReport
             CarsServed = world?.CurrentWorldInfo.CarManager.ServedCount ?? 0,
             BoxesSold = world?.CurrentWorldInfo.CarManager.BoxesSold ?? 0,
             Staff = world == null ? Array.Empty<StaffReport>() : StaffReport.Collect(world.CurrentWorldInfo.HireCharacterManager),
+            OfflineSeconds = OffLineManager.HasInstance ? OffLineManager.Instance.LastCountedSeconds : 0,
+            OfflineGold = OffLineManager.HasInstance ? OffLineManager.Instance.LastOfferedGold : 0,
+            EarningSpeed = world?.ProduceSpeedSec() ?? 0,
+            WheelSpinsLeft = SpinManager.HasInstance && SpinManager.Instance.ProduceTimeInterface != null ? SpinManager.Instance.AdPlayCountData : 0,
             SoundsPlayed = sound.SoundManager.HasInstance ? sound.SoundManager.Instance.SoundsPlayed : 0,
             Sounds = sound.SoundManager.HasInstance
                 ? new SortedDictionary<string, int>(sound.SoundManager.Instance.PlayedByName.ToDictionary(), StringComparer.Ordinal)
@@ -136,6 +150,12 @@ public sealed class GameReport
                 writer.WriteEndObject();
             }
 
+            writer.WriteStartObject("offline");
+            writer.WriteNumber("seconds", OfflineSeconds);
+            writer.WriteNumber("gold", OfflineGold);
+            writer.WriteEndObject();
+            writer.WriteNumber("earningSpeed", EarningSpeed);
+            writer.WriteNumber("wheelSpinsLeft", WheelSpinsLeft);
             writer.WriteNumber("soundsPlayed", SoundsPlayed);
             writer.WriteStartObject("sounds");
             foreach (var (name, count) in Sounds)
@@ -177,6 +197,9 @@ public sealed class GameReport
             text.AppendLine(c, $"  {member.Key}{(member.Fixed ? " (fixed)" : "")}: {member.Task} {member.Progress}, charge {member.Charge:0}");
         }
 
+        text.AppendLine(c, $"offline: {OfflineSeconds} s counted, {OfflineGold:0.##} gold offered");
+        text.AppendLine(c, $"earning speed: {EarningSpeed:0.###} gold a second");
+        text.AppendLine(c, $"wheel spins left: {WheelSpinsLeft}");
         if (Timing is { } t)
         {
             text.AppendLine(string.Create(c, $"timing: {t.Frames} frames of play, {t.MicrosecondsPerFrame:0.000} us and {t.BytesPerFrame:0.000} bytes allocated per frame"));

@@ -74,7 +74,11 @@ public sealed class MoneyCollectComponent : Component, TouchEventInterface
         }
 
         goldCollectCount = Math.Max(1, goldNodeList.Count / 3);
+        ShowMat();
     }
+
+    /// <summary>The pale mat under the coins marks a pile that holds money: an empty pile shows bare floor.</summary>
+    private void ShowMat() => Transform.Find("Mat")?.SceneObject.SetActive(goldNodeList.Count > 0);
 
     /// <summary>Local position of coin <paramref name="index"/>: from the far edge, row by row, then layer by layer.</summary>
     public Vector3 GetMoneyPos(int index)
@@ -127,5 +131,6 @@ public sealed class MoneyCollectComponent : Component, TouchEventInterface
         }
 
         collected.Clear();
+        ShowMat();
     }
 }

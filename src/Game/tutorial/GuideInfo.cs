@@ -36,6 +36,9 @@ public abstract class GuideInfo<T> : LogClass where T : struct, Enum
 
     public string Key => key;
 
+    /// <summary>True once the sequence stands at its final step.</summary>
+    public bool IsEndGuide => EqualityComparer<T>.Default.Equals(CurrentGuideType, GetEndGuide());
+
     public static string StepKey(string key) => "GuideInfo_GuideType_" + key;
 
     /// <summary>Completes the current step and announces it.</summary>

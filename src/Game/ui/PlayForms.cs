@@ -16,9 +16,4 @@ public sealed class UIStaff : UpgradePanel, IFormPath
     public static string? getPath() => "UI/UIStaff";
 }
 
-/// <summary>The tutorial's overlay.</summary>
-public sealed class UIGuide : BaseUI, IFormPath
-{
-    public static string? getPath() => "UI/UIGuide";
-}
 

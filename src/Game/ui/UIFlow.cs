@@ -106,6 +106,39 @@ public static class UIFlow
         return "opened UISettings";
     }
 
+    /// <summary>
+    /// The usable button of that name on the topmost form that has one: forms of a higher layer first, then the
+    /// one shown last. Null when no form on screen has it.
+    /// </summary>
+    public static UIButton? FindTopButton(string name)
+    {
+        var shown = UI.Instance.ShowUIList;
+        UIButton? best = null;
+        int bestLayer = int.MinValue;
+        var buttons = new List<UIButton>();
+        for (int i = shown.Count - 1; i >= 0; i--)
+        {
+            if (!shown[i].isShow || shown[i].baseUI is not { } form || (int)form.layer <= bestLayer)
+            {
+                continue;
+            }
+
+            buttons.Clear();
+            form.SceneObject.GetComponentsInChildren(buttons);
+            foreach (var button in buttons)
+            {
+                if (button.Name == name && button.Interactable)
+                {
+                    best = button;
+                    bestLayer = (int)form.layer;
+                    break;
+                }
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>Shows the message toast with <paramref name="message"/>.</summary>
     public static void ShowMessage(string message) => UI.Instance.ShowForm<UIMessage, string>(new[] { message });
 }

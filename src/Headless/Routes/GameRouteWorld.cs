@@ -4,6 +4,8 @@ using BatteryBistro.Game.characters;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.input_camera;
+using BatteryBistro.Game.platform;
+using BatteryBistro.Game.ui;
 using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Headless.Routes;
@@ -71,6 +73,29 @@ public sealed class GameRouteWorld : IRouteWorld
     }
 
     public bool Hire() => World?.HireCharacterManager.Hire() == true;
+
+    public bool Press(string name)
+    {
+        var button = UIFlow.FindTopButton(name);
+        if (button == null)
+        {
+            return false;
+        }
+
+        button.Click();
+        return true;
+    }
+
+    public bool DecideVideo(bool complete)
+    {
+        if (LocalAdvertising.Current is not { } service)
+        {
+            return false;
+        }
+
+        service.Decide(complete);
+        return true;
+    }
 
     private static int Carried(ClientCharacterComponent player)
     {

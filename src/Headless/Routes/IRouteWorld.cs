@@ -23,4 +23,10 @@ public interface IRouteWorld
 
     /// <summary>Hires a roaming staff member as the HR office's panel does; false when that is not possible now.</summary>
     bool Hire();
+
+    /// <summary>Presses the button of that name on the topmost form on screen; false when it has none.</summary>
+    bool Press(string name);
+
+    /// <summary>Decides the rewarded video on screen, or the next one: watched (true) or skipped; false when the game shows no videos.</summary>
+    bool DecideVideo(bool complete);
 }

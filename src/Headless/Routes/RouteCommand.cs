@@ -27,6 +27,12 @@ public enum RouteCommandKind
 
     /// <summary>End of a loop: back to its <see cref="Until"/>.</summary>
     Loop,
+
+    /// <summary>Press the named button of the topmost form on screen.</summary>
+    Press,
+
+    /// <summary>Decide the next rewarded video (or the one on screen): watched to the end, or skipped.</summary>
+    Video,
 }
 
 /// <summary>One line of a route: what to do, and the line it came from for messages.</summary>
@@ -43,6 +49,8 @@ public sealed record RouteCommand(RouteCommandKind Kind, int Line, string Target
         RouteCommandKind.Hire => "hire",
         RouteCommandKind.Until => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"until {Target} {Amount} max {Seconds}"),
         RouteCommandKind.Loop => "loop",
+        RouteCommandKind.Press => $"press {Target}",
+        RouteCommandKind.Video => $"video {Target}",
         _ => $"stand {Seconds}",
     };
 }

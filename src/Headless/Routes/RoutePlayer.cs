@@ -201,6 +201,22 @@ public sealed class RoutePlayer
                 return world.TryFindObject(command.Target, out var seen) ? Plan(seen) : Advance();
             case RouteCommandKind.WalkToPoint:
                 return Plan(new Vector3(command.Point.X, 0f, command.Point.Y));
+            case RouteCommandKind.Press:
+                if (!world.Press(command.Target))
+                {
+                    Fail($"route line {command.Line}: no button '{command.Target}' on the topmost form");
+                    return false;
+                }
+
+                return Advance();
+            case RouteCommandKind.Video:
+                if (!world.DecideVideo(command.Target == "complete"))
+                {
+                    Fail($"route line {command.Line}: this game shows no videos");
+                    return false;
+                }
+
+                return Advance();
             case RouteCommandKind.Hire:
                 if (!world.Hire())
                 {

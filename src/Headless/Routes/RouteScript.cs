@@ -101,7 +101,14 @@ public sealed partial class RouteScript
                 return new RouteCommand(RouteCommandKind.Loop, line);
             case "hire" when words.Length == 1:
                 return new RouteCommand(RouteCommandKind.Hire, line);
-            case "walk" or "visit" or "walkto" or "stand" or "wait" or "hire" or "until" or "loop":
+            case "press" when words.Length == 2:
+                return new RouteCommand(RouteCommandKind.Press, line, Target: words[1]);
+            case "video" when words.Length == 2 && words[1] is "complete" or "skip":
+                return new RouteCommand(RouteCommandKind.Video, line, Target: words[1]);
+            case "video" when words.Length == 2:
+                error = $"route line {line}: 'video' takes complete or skip, not '{LogText.Echo(words[1])}'";
+                return null;
+            case "walk" or "visit" or "walkto" or "stand" or "wait" or "hire" or "until" or "loop" or "press" or "video":
                 error = $"route line {line}: wrong number of values for '{words[0]}' ({Known})";
                 return null;
             default:
@@ -110,7 +117,7 @@ public sealed partial class RouteScript
         }
     }
 
-    private const string Known = "walk NAME, visit NAME, walkto X Z, stand SECONDS, wait MEASURE VALUE [max SECONDS], hire, until MEASURE VALUE [max SECONDS], loop";
+    private const string Known = "walk NAME, visit NAME, walkto X Z, stand SECONDS, wait MEASURE VALUE [max SECONDS], hire, until MEASURE VALUE [max SECONDS], loop, press NAME, video complete|skip";
 
     /// <summary>Pairs every <c>until</c> with its <c>loop</c>; one error for the first that has no partner.</summary>
     private static RouteScript? Link(List<RouteCommand> commands, out string error)

@@ -285,4 +285,32 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.Equal(first, _frame.Opaque);
         Assert.Equal(20, _frame.Opaque.Sum(b => b.Count));
     }
+
+    [Fact]
+    public void A_later_camera_of_the_frame_that_sees_no_layer_in_use_gets_an_empty_frame_and_sees_new_renderers_next_frame()
+    {
+        var builder = new RenderFrameBuilder(RenderWorld.Current);
+        _camera.CullingMask = ~(1 << 5);
+        var overlay = SceneObject.Create("Overlay").AddComponent<Camera>();
+        overlay.CullingMask = 1 << 5;
+        var overlayFrame = new RenderFrame();
+        Renderer("World", MeshRef.Cube, _red, new(0, 0, 10));
+
+        builder.NewFrame();
+        builder.Build(_camera, 400, 800, _frame);
+        builder.Build(overlay, 400, 800, overlayFrame);
+        Assert.Equal(1, Assert.Single(_frame.Opaque).Count);
+        Assert.Empty(overlayFrame.Opaque);
+
+        Renderer("Badge", MeshRef.Cube, _red, new(0, 0, 10)).SceneObject.Layer = 5;
+
+        // The next frame's first walk finds the new layer, whichever camera walks first.
+        builder.NewFrame();
+        builder.Build(overlay, 400, 800, overlayFrame);
+        Assert.Equal(1, Assert.Single(overlayFrame.Opaque).Count);
+        builder.NewFrame();
+        builder.Build(_camera, 400, 800, _frame);
+        builder.Build(overlay, 400, 800, overlayFrame);
+        Assert.Equal(1, Assert.Single(overlayFrame.Opaque).Count);
+    }
 }

@@ -28,6 +28,46 @@ public sealed class PreferencesStoreTests : IDisposable
 
     private string[] SetAside() => Directory.GetFiles(_folder, "prefs.json.bad-*").Order(StringComparer.Ordinal).ToArray();
 
+    public static TheoryData<string> ChangesBetweenWrites => new()
+    {
+        "a new key",      // sorts between the others
+        "a changed value",
+        "a deleted key",
+        "everything deleted, then one key",
+        "a float",        // written as round-trip text
+        "a whole number", // kept as a number, written and read back as its digits
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenWrites))]
+    public void Each_write_holds_the_store_as_it_is_then_and_reads_back_the_same(string change)
+    {
+        var store = PreferencesStore.Open(StorePath);
+        store.SetInt("b", 1);
+        store.SetString("d", "four");
+        Assert.True(store.Save()); // the first write: what the store keeps for the next one is made here
+
+        switch (change)
+        {
+            case "a new key": store.SetInt("c", 3); break;
+            case "a changed value": store.SetString("d", "five"); break;
+            case "a deleted key": store.DeleteKey("b"); break;
+            case "everything deleted, then one key": store.DeleteAll(); store.SetInt("a", 7); break;
+            case "a float": store.SetFloat("e", 0.1f); break;
+            case "a whole number": store.SetLong("f", -639337845119929886); break;
+        }
+
+        Assert.True(store.Save());
+        var reread = PreferencesStore.Open(StorePath);
+        Assert.Equal(store.Serialize(), File.ReadAllText(StorePath));
+        Assert.Equal(store.Serialize(), reread.Serialize());
+        Assert.Equal(store.Count, reread.Count);
+        Assert.Equal(store.GetFloat("e", -1f), reread.GetFloat("e", -1f));
+        Assert.Equal(store.GetInt("c", -1), reread.GetInt("c", -1));
+        Assert.Equal(change == "a whole number" ? "-639337845119929886" : "none", reread.GetString("f", "none"));
+        Assert.Equal(reread.GetString("f", "none"), store.GetString("f", "none"));
+    }
+
     [Fact]
     public void Values_survive_a_save_and_a_reopen_with_their_types()
     {

@@ -81,5 +81,9 @@ public sealed class BodyFootprintTests : IDisposable
         game.StepSeconds(3);
 
         Assert.True(picked == game.Gold > 0, $"pile at {centre}, player at {game.Player.Transform.Position}, gold {game.Gold}");
+        Assert.Equal(!picked, pile.Find("Mat")!.SceneObject.ActiveSelf); // an empty pile leaves no mat behind
+        game.Restart();
+        game.StepFrames(2);
+        Assert.Equal(!picked, game.World.DoorInfo!.component!.Transform.Find("MoneyPile/Mat")!.SceneObject.ActiveSelf);
     }
 }

@@ -82,6 +82,7 @@ public static class RenderModes
 
         var bareTimes = new[] { new List<double>(), new List<double>() };
         var gameTimes = new List<double>();
+        var buildTimes = new List<double>();
         // Per-frame sums, averaged in the report (moving shadows are redrawn every other frame).
         double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0, build = 0, update = 0;
         int frames = 0;
@@ -112,6 +113,7 @@ public static class RenderModes
             shadowVertices += stats.ShadowVertices;
             staticVertices += stats.StaticVertices;
             build += stats.BuildMilliseconds;
+            buildTimes.Add(stats.BuildMilliseconds);
             frames++;
         }
 
@@ -133,6 +135,7 @@ public static class RenderModes
             {
                 // The warming round (merging and uploading meshes) is not counted in the averages either.
                 draws = instances = vertices = shadowVertices = staticVertices = build = update = 0;
+                buildTimes.Clear();
                 frames = 0;
             }
         }
@@ -146,7 +149,7 @@ public static class RenderModes
         profile?.Print();
         var c = CultureInfo.InvariantCulture;
         string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)") + (_smooth ? " (edges smoothed)" : "");
-        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers; CPU per frame: game update {update / frames:0.00} ms, building the frames {build / frames:0.00} ms"));
+        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers; CPU per frame: game update {update / frames:0.00} ms, building the frames median {Median(buildTimes):0.00} ms (mean {build / frames:0.00})"));
         for (int b = 0; b < bares.Length; b++)
         {
             double bareMs = Median(bareTimes[b]);

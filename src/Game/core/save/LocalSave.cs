@@ -68,6 +68,9 @@ public sealed class LocalSave : Singleton<LocalSave>
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    /// <summary>A text entry of the number's digits, made without making the text.</summary>
+    public static void SetLong(string key, long value) => Store.SetLong(key, value);
+
     public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
     /// <summary>The durable write.</summary>

@@ -145,7 +145,8 @@ public sealed class SaveLongData : SaveData<long>
     {
     }
 
-    public override void SetLocalValue() => LocalSave.SetString(saveKey, data.ToString(GameCulture.Number));
+    // The same digits in the store as the number's text in the game's culture, made without a string.
+    public override void SetLocalValue() => LocalSave.SetLong(saveKey, data);
 
     protected override long GetLocalValue(long defaultValue)
     {

@@ -111,9 +111,11 @@ public sealed class OffLineManager : Singleton<OffLineManager>
 
     private IEnumerator RecordTime()
     {
+        // One wait for the whole game: a wait holds only its length, and this loop runs as long as the game does.
+        var wait = new WaitForSeconds(RecordIntervalSeconds);
         while (true)
         {
-            yield return new WaitForSeconds(RecordIntervalSeconds);
+            yield return wait;
             SaveLastLoginTime.SetValue(WallClock.Now.Ticks);
         }
     }

@@ -256,6 +256,27 @@ public sealed class RouteScriptTests
 
         public bool TryMeasure(string name, out double value) => Measures.TryGetValue(name, out value);
 
+        public List<string> Pressed { get; } = new();
+
+        public List<bool> Videos { get; } = new();
+
+        public bool Press(string name)
+        {
+            if (name == "missing")
+            {
+                return false;
+            }
+
+            Pressed.Add(name);
+            return true;
+        }
+
+        public bool DecideVideo(bool complete)
+        {
+            Videos.Add(complete);
+            return true;
+        }
+
         public bool Hire()
         {
             if (CanHire)

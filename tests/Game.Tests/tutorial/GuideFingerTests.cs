@@ -1,0 +1,118 @@
+using System.Numerics;
+using BatteryBistro.Engine.Scene;
+using BatteryBistro.Game.flow;
+using BatteryBistro.Game.Tests.Support;
+using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.ui;
+
+namespace BatteryBistro.Game.Tests.tutorial;
+
+/// <summary>The tutorial's finger in the shipped restaurant: where it stands at each step, and when it hides.</summary>
+public sealed class GuideFingerTests : IDisposable
+{
+    private readonly GameScenario game = new(ScenarioStart.Battle);
+
+    public void Dispose() => game.Dispose();
+
+    private static GuideManager Guide => WorldManager.Instance.GuideManager;
+
+    private GuideEffect<GuideType> Finger => UI.Instance.GetShowForm<UIGuide>()!.GetGuide<GuideType>(GuideManager.guideKey)!;
+
+    /// <summary>
+    /// Each step, and the object in the restaurant (its place marker, then the path inside the marker's station) the
+    /// finger stands over; none where the step has nothing to show in a new restaurant.
+    /// </summary>
+    public static TheoryData<GuideType, string?> Targets => new()
+    {
+        { GuideType.PickMoney, "Door/MoneyPile" },
+        { GuideType.CreateDoor, "Door/Lock/UnlockPad" },
+        { GuideType.CreateTable, "Table0/Lock/UnlockPad" },
+        { GuideType.CreateKitchen, "Kitchen0/Lock/UnlockPad" },
+        { GuideType.CreateCounter, "Counter0/Lock/UnlockPad" },
+        { GuideType.PickUpFood, "Kitchen0/Unlock/Model/Shelf" },
+        { GuideType.PutFoodOnCounter, "Counter0/Unlock/Model/Tray" },
+        { GuideType.SellFood, "Counter0/Unlock/SellPlace" },
+        { GuideType.CleanTable, null },  // no customer has left rubbish yet
+        { GuideType.ThrowRubbish, "TrashCan/" },  // the can itself
+        { GuideType.HireCashier, "Counter0/Unlock/HirePad/Pad" },
+        { GuideType.CreateSecondTable, "Table1/Lock/UnlockPad" },
+        { GuideType.CreateHROffice, "HROffice/Lock/UnlockPad" },
+        { GuideType.CreateRecharge, "ChargingPile/Lock/UnlockPad" },
+        { GuideType.CreateUpgradeOffice, "UpgradeOffice/Lock/UnlockPad" },
+        { GuideType.CreateBoxSell, "DriveThrough0/Lock/UnlockPad" },
+        { GuideType.CreatePackageTable, "PackingTable0/Lock/UnlockPad" },
+        { GuideType.PickUpFood2, "Kitchen0/Unlock/Model/Shelf" },
+        { GuideType.PutFoodOnPackageTable, "PackingTable0/Unlock/FoodStack" },
+        { GuideType.PickUpFoodPackage, null },  // no packed box waits at the packing table
+        { GuideType.SellBox, "DriveThrough0/Unlock/SellPlace" },
+        { GuideType.End, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void TheFingerStandsOverEachStepsTargetAndFacesTheCamera(GuideType step, string? target)
+    {
+        game.StepFrames(2);
+        Guide.SetGuide(step);
+        Finger.OnUpdate();
+
+        if (target == null)
+        {
+            Assert.False(Finger.IsShown);
+            Assert.Equal(GuideType.None, Finger.CurrentType);
+            return;
+        }
+
+        var expected = Place(target).Position;
+        var at = Finger.Finger.Position;
+        Assert.True(Finger.IsShown, $"no finger at {step}");
+        Assert.Equal(step, Finger.CurrentType);
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(expected.X, expected.Z)) < 0.75f, $"{step}: the finger is at {at}, the target at {expected}");
+        Assert.True(at.Y > 0.9f, $"{step}: the finger is in the floor at {at}");
+        var toCamera = Vector3.Normalize(-BatteryBistro.Engine.Rendering.Camera.Main!.Transform.Forward);
+        Assert.True(Vector3.Dot(Finger.Finger.Forward, toCamera) > 0.99f, $"{step}: the finger does not face the camera");
+    }
+
+    [Fact]
+    public void WhenTheTableIsBuiltTheFingerHidesForAFrameThenStandsAtTheKitchen()
+    {
+        game.StepFrames(2);
+        Guide.SetGuide(GuideType.CreateTable);
+        game.StepFrames(1);
+        Assert.True(Finger.IsShown);
+
+        var table = game.World.DinningTableList[0];
+        table.UnlockInfo.Unlock(true);
+        table.component!.ShowUnlockEffect();
+        Finger.OnUpdate(); // the rest of the frame in which the last coin landed
+        var shown = new List<(GuideType Step, bool Shown)> { (Guide.CurrentGuideType, Finger.IsShown) };
+        for (int i = 0; i < 2; i++)
+        {
+            game.Host.StepFrame();
+            shown.Add((Guide.CurrentGuideType, Finger.IsShown));
+        }
+
+        Assert.Equal(new[] { (GuideType.CreateTable, false), (GuideType.CreateKitchen, true), (GuideType.CreateKitchen, true) }, shown);
+        var kitchenPad = Place("Kitchen0/Lock/UnlockPad").Position;
+        Assert.True(Vector2.Distance(new(Finger.Finger.Position.X, Finger.Finger.Position.Z), new(kitchenPad.X, kitchenPad.Z)) < 0.75f);
+    }
+
+    /// <summary>"Kitchen0/Lock/UnlockPad": the place marker's station, then the path inside it; "TrashCan/": the marker itself.</summary>
+    private Transform Place(string path)
+    {
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        var marker = game.World.component!.Transform.Find("Places/" + path[..slash])!;
+        string inside = path[(slash + 1)..];
+        return inside.Length == 0 ? marker : marker.GetChild(0).Find(inside) ?? throw new InvalidOperationException("no " + path);
+    }
+
+    [Fact]
+    public void ShowingTheSameGuideTwiceKeepsOneFinger()
+    {
+        var form = UI.Instance.GetShowForm<UIGuide>()!;
+        form.ShowGuide(Guide, game.World.component!.Transform);
+
+        Assert.Single(form.guideDict);
+        Assert.Contains(game.Warnings, w => w.EndsWith("guide is beginning", StringComparison.Ordinal));
+    }
+}
