@@ -114,7 +114,7 @@ internal sealed class StartupTimings
     {
         if (Enabled)
         {
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"timings: at exit after {Now:0.0} s: {DescribeFrames()}; resident {ResidentMegabytes():0} MB"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"timings: at exit after {Now:0.0} s: {DescribeFrames()}; resident {ResidentMegabytes():0} MB; collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}, GC pauses {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all"));
         }
     }
 

@@ -64,6 +64,7 @@ public sealed class AnimationClip
 {
     private readonly List<ClipChannel> _channels = new();
     private readonly List<ClipEvent> _events = new();
+    private CompiledClip? _compiled;
 
     public AnimationClip(string name, float length, bool loop = true)
     {
@@ -89,6 +90,7 @@ public sealed class AnimationClip
         WaveShape shape = WaveShape.Sine)
     {
         _channels.Add(new ClipChannel(bone, ClipProperty.Rotation, Vector3.Normalize(axis), bias, amplitude, cycles, phase, shape));
+        _compiled = null;
         return this;
     }
 
@@ -97,6 +99,7 @@ public sealed class AnimationClip
         WaveShape shape = WaveShape.Sine)
     {
         _channels.Add(new ClipChannel(bone, ClipProperty.Position, Vector3.Normalize(axis), bias, amplitude, cycles, phase, shape));
+        _compiled = null;
         return this;
     }
 
@@ -113,8 +116,20 @@ public sealed class AnimationClip
     /// <summary>Adds every channel at <paramref name="stateTime"/> to the poses (indexed by <paramref name="slots"/>).</summary>
     internal void Sample(float stateTime, Span<BonePose> poses, ReadOnlySpan<int> slots)
     {
+        var compiled = _compiled ??= Compile();
+        var waves = compiled.Waves;
         float normalized = ClipTime(stateTime) / Length;
-        for (int i = 0; i < _channels.Count; i++)
+
+        // One sine and cosine per distinct cycle count; each channel's wave is that turned by its own phase.
+        Span<float> sin = stackalloc float[waves.Length];
+        Span<float> cos = stackalloc float[waves.Length];
+        for (int w = 0; w < waves.Length; w++)
+        {
+            (sin[w], cos[w]) = WaveMath.SinCos(2f * MathF.PI * (waves[w] * normalized));
+        }
+
+        var channels = compiled.Channels;
+        for (int i = 0; i < channels.Length; i++)
         {
             int slot = slots[i];
             if (slot < 0)
@@ -122,18 +137,84 @@ public sealed class AnimationClip
                 continue;
             }
 
-            var channel = _channels[i];
-            float value = channel.Evaluate(normalized);
+            ref readonly var channel = ref channels[i];
             ref var pose = ref poses[slot];
-            if (channel.Property == ClipProperty.Rotation)
+            if (channel.Wave < 0)
             {
-                pose.Rotation *= Quaternion.CreateFromAxisAngle(channel.Axis, value * (MathF.PI / 180f));
+                if (channel.Rotation)
+                {
+                    pose.Rotation *= channel.Turn;
+                }
+                else
+                {
+                    pose.Position += channel.Offset;
+                }
+
+                continue;
+            }
+
+            // sin(a + p) = sin a cos p + cos a sin p
+            float wave = sin[channel.Wave] * channel.CosPhase + cos[channel.Wave] * channel.SinPhase;
+            float value = channel.Bias + channel.Amplitude * (channel.Bounce ? MathF.Abs(wave) : wave);
+            if (channel.Rotation)
+            {
+                var (s, c) = WaveMath.SinCos(value * (MathF.PI / 360f));
+                pose.Rotation *= new Quaternion(channel.Axis * s, c);
             }
             else
             {
                 pose.Position += channel.Axis * value;
             }
         }
+    }
+
+    /// <summary>
+    /// The channels ready to sample: a channel that does not move becomes its fixed turn or offset, the others
+    /// share one wave per distinct cycle count and keep their phase as a sine and cosine.
+    /// </summary>
+    private CompiledClip Compile()
+    {
+        var waves = new List<float>();
+        var compiled = new CompiledChannel[_channels.Count];
+        for (int i = 0; i < _channels.Count; i++)
+        {
+            var c = _channels[i];
+            bool rotation = c.Property == ClipProperty.Rotation;
+            if (c.Shape == WaveShape.Hold || c.Amplitude == 0f)
+            {
+                float value = c.Evaluate(0f);
+                compiled[i] = new CompiledChannel
+                {
+                    Wave = -1,
+                    Rotation = rotation,
+                    Turn = rotation ? Quaternion.CreateFromAxisAngle(c.Axis, value * (MathF.PI / 180f)) : Quaternion.Identity,
+                    Offset = rotation ? Vector3.Zero : c.Axis * value,
+                };
+                continue;
+            }
+
+            int wave = waves.IndexOf(c.Cycles);
+            if (wave < 0)
+            {
+                wave = waves.Count;
+                waves.Add(c.Cycles);
+            }
+
+            var (sinPhase, cosPhase) = MathF.SinCos(2f * MathF.PI * c.Phase);
+            compiled[i] = new CompiledChannel
+            {
+                Wave = wave,
+                Rotation = rotation,
+                Axis = c.Axis,
+                Bias = c.Bias,
+                Amplitude = c.Amplitude,
+                SinPhase = sinPhase,
+                CosPhase = cosPhase,
+                Bounce = c.Shape == WaveShape.Bounce,
+            };
+        }
+
+        return new CompiledClip(waves.ToArray(), compiled);
     }
 
     private float Wrap(float time)
@@ -154,4 +235,22 @@ internal struct BonePose
         Position = Vector3.Lerp(a.Position, b.Position, t),
         Rotation = Quaternion.Slerp(a.Rotation, b.Rotation, t),
     };
+}
+
+/// <summary>A clip's channels in the form <see cref="AnimationClip"/> samples them.</summary>
+internal sealed record CompiledClip(float[] Waves, CompiledChannel[] Channels);
+
+/// <summary>One channel ready to sample: a fixed turn or offset (<see cref="Wave"/> −1), or a wave of the clip.</summary>
+internal struct CompiledChannel
+{
+    public int Wave;
+    public bool Rotation;
+    public bool Bounce;
+    public Vector3 Axis;
+    public float Bias;
+    public float Amplitude;
+    public float SinPhase;
+    public float CosPhase;
+    public Quaternion Turn;
+    public Vector3 Offset;
 }

@@ -48,6 +48,9 @@ public sealed class AnimatorController
     /// <summary>The state an animator starts in: the first one added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
 
+    /// <summary>Counts transitions added; animators check their transitions afresh after one.</summary>
+    internal int TransitionVersion { get; set; }
+
     /// <summary>Adds an integer parameter (or changes the default of an existing one).</summary>
     public AnimatorController AddParameter(string name, int defaultValue = 0)
     {
@@ -92,6 +95,7 @@ public sealed class AnimatorController
     {
         var transition = new AnimatorTransition(this, null, to);
         _anyStateTransitions.Add(transition);
+        TransitionVersion++;
         return transition;
     }
 }
@@ -129,6 +133,7 @@ public sealed class AnimatorState
     {
         var transition = new AnimatorTransition(_controller, this, to);
         _transitions.Add(transition);
+        _controller.TransitionVersion++;
         return transition;
     }
 

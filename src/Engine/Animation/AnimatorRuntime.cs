@@ -31,6 +31,11 @@ internal sealed class AnimatorRuntime
     private float _fadeDuration;
     private bool _bonesBound;
 
+    // No transition can open until a parameter or the playing state changes: every one was checked and none has
+    // an exit time. Saves checking each transition's conditions every frame while a character keeps its state.
+    private bool _transitionsSettled;
+    private int _settledVersion;
+
     public AnimatorRuntime(Animator animator, AnimatorController controller)
     {
         _animator = animator;
@@ -75,9 +80,10 @@ internal sealed class AnimatorRuntime
     public void SetParameter(string name, int value)
     {
         int index = _controller.ParameterIndex(name);
-        if (index >= 0)
+        if (index >= 0 && _parameters[index] != value)
         {
             _parameters[index] = value;
+            _transitionsSettled = false;
         }
     }
 
@@ -133,7 +139,7 @@ internal sealed class AnimatorRuntime
                 FinishTransition();
             }
         }
-        else if (FindTransition(before / _current.Clip.Length) is { } transition)
+        else if ((!_transitionsSettled || _settledVersion != _controller.TransitionVersion) && FindTransition(before / _current.Clip.Length) is { } transition)
         {
             Begin(transition);
         }
@@ -149,25 +155,33 @@ internal sealed class AnimatorRuntime
     private AnimatorTransition? FindTransition(float normalizedBefore)
     {
         float now = NormalizedTime;
+        bool timed = false;
         // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
         var any = _controller.AnyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
-            if (any[i].To != _current && IsOpen(any[i], normalizedBefore, now))
+            if (any[i].To != _current)
             {
-                return any[i];
+                timed |= any[i].ExitTime.HasValue;
+                if (IsOpen(any[i], normalizedBefore, now))
+                {
+                    return any[i];
+                }
             }
         }
 
         var own = _current.Transitions;
         for (int i = 0; i < own.Count; i++)
         {
+            timed |= own[i].ExitTime.HasValue;
             if (IsOpen(own[i], normalizedBefore, now))
             {
                 return own[i];
             }
         }
 
+        _transitionsSettled = !timed;
+        _settledVersion = _controller.TransitionVersion;
         return null;
     }
 
@@ -211,11 +225,13 @@ internal sealed class AnimatorRuntime
         _current = _next!;
         _currentTime = _nextTime;
         _next = null;
+        _transitionsSettled = false;
         Exit(left);
     }
 
     private void Enter(AnimatorState state)
     {
+        _transitionsSettled = false;
         foreach (var b in _stateBehaviours[state.Index])
         {
             b.OnStateEnter(_animator, state);
@@ -255,12 +271,21 @@ internal sealed class AnimatorRuntime
             }
         }
 
+        // A bone the clips leave at rest keeps what it holds: no renormalising, and its children's matrices stay.
         for (int i = 0; i < _bones.Length; i++)
         {
             if (_bones[i] is { } bone)
             {
-                bone.LocalPosition = _pose[i].Position;
-                bone.LocalRotation = _pose[i].Rotation;
+                ref readonly var pose = ref _pose[i];
+                if (bone.LocalPosition != pose.Position)
+                {
+                    bone.LocalPosition = pose.Position;
+                }
+
+                if (bone.LocalRotation != pose.Rotation)
+                {
+                    bone.LocalRotation = pose.Rotation;
+                }
             }
         }
     }

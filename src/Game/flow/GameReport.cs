@@ -47,6 +47,9 @@ public sealed class GameReport
     public long OfflineSeconds { get; init; }
     public double OfflineGold { get; init; }
 
+    /// <summary>The restaurant's earning speed in gold a second (what offline earnings, the wheel and the store pay by).</summary>
+    public double EarningSpeed { get; init; }
+
     /// <summary>Video turns of the lucky wheel left today.</summary>
     public int WheelSpinsLeft { get; init; }
 
@@ -80,6 +83,7 @@ public sealed class GameReport
             Staff = world == null ? Array.Empty<StaffReport>() : StaffReport.Collect(world.CurrentWorldInfo.HireCharacterManager),
             OfflineSeconds = OffLineManager.HasInstance ? OffLineManager.Instance.LastCountedSeconds : 0,
             OfflineGold = OffLineManager.HasInstance ? OffLineManager.Instance.LastOfferedGold : 0,
+            EarningSpeed = world?.ProduceSpeedSec() ?? 0,
             WheelSpinsLeft = SpinManager.HasInstance && SpinManager.Instance.ProduceTimeInterface != null ? SpinManager.Instance.AdPlayCountData : 0,
             SoundsPlayed = sound.SoundManager.HasInstance ? sound.SoundManager.Instance.SoundsPlayed : 0,
             Sounds = sound.SoundManager.HasInstance
@@ -154,6 +158,7 @@ public sealed class GameReport
             writer.WriteNumber("seconds", OfflineSeconds);
             writer.WriteNumber("gold", OfflineGold);
             writer.WriteEndObject();
+            writer.WriteNumber("earningSpeed", EarningSpeed);
             writer.WriteNumber("wheelSpinsLeft", WheelSpinsLeft);
             writer.WriteNumber("soundsPlayed", SoundsPlayed);
             writer.WriteStartObject("sounds");
@@ -198,6 +203,7 @@ public sealed class GameReport
         }
 
         text.AppendLine(c, $"offline: {OfflineSeconds} s counted, {OfflineGold:0.##} gold offered");
+        text.AppendLine(c, $"earning speed: {EarningSpeed:0.###} gold a second");
         text.AppendLine(c, $"wheel spins left: {WheelSpinsLeft}");
         if (Timing is { } t)
         {

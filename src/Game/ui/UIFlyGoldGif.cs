@@ -41,6 +41,7 @@ public sealed class FlyReward : BaseMonBehaviour
     public float startTime;
     public FlyRewardType currentType;
 
+    private Action? onFlyReward;
     private Vector2 legFrom;
     private Vector2 legTo;
     private float legTime;
@@ -62,13 +63,18 @@ public sealed class FlyReward : BaseMonBehaviour
             posList[i] += offset;
         }
 
-        RegEvent(EventEnum.FlyReward, OnFlyReward);
+        // The object hides itself between rewards, so it listens from its wake to its end, not while enabled.
+        onFlyReward = OnFlyReward;
+        EventManager.Instance.RegisterEvent(EventEnum.FlyReward, onFlyReward);
         SceneObject.SetActive(false);
     }
 
-    // The object hides itself, but it listens for the next reward all the same.
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
+        if (onFlyReward != null && EventManager.HasInstance)
+        {
+            EventManager.Instance.UnRegisterEvent(EventEnum.FlyReward, onFlyReward);
+        }
     }
 
     public override void OnClick(string name)
@@ -200,16 +206,23 @@ public sealed class WaitMainFlyComponent : BaseMonBehaviour
     public List<WaitMainFlyComponent_Child> flyNodeList = new();
 
     private readonly List<WaitMainFlyComponent_Child> pool = new();
+    private Action<WaitMainFlyInfo>? onAdd;
 
     protected override void Wake()
     {
         base.Wake();
         copyChild?.SceneObject.SetActive(false);
-        RegEvent<WaitMainFlyInfo>(EventEnum.AddWaitMainFlyInfo, OnAdd);
+        // The list listens for its whole life, shown or not, so no waiting reward is missed.
+        onAdd = OnAdd;
+        EventManager.Instance.RegisterEvent(EventEnum.AddWaitMainFlyInfo, onAdd);
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
+        if (onAdd != null && EventManager.HasInstance)
+        {
+            EventManager.Instance.UnRegisterEvent(EventEnum.AddWaitMainFlyInfo, onAdd);
+        }
     }
 
     protected override void Update()

@@ -210,4 +210,52 @@ public sealed class AnimatorTests : EngineFixture
         Assert.Equal(25f, ArmAngle(), 1);
         Assert.Equal(new[] { "enter idle", "enter sit", "exit idle" }, _log);
     }
+
+    [Theory]
+    [InlineData(true)] // from any state
+    [InlineData(false)] // from the playing state
+    public void A_transition_made_while_a_state_plays_on_unchanged_is_taken_at_the_next_frame(bool fromAnyState)
+    {
+        var idle = State("idle", 0f);
+        var walk = State("walk", 40f);
+        var animator = Play();
+        animator.SetInteger(Param, 1);
+        Host.StepFrames(30); // nothing leads anywhere yet
+
+        var transition = fromAnyState ? _controller.AddAnyStateTransition(walk) : idle.AddTransition(walk);
+        transition.WithDuration(0f);
+        Host.StepFrame();
+        Assert.Same(walk, animator.CurrentState);
+    }
+
+    [Theory]
+    [InlineData("Arm", true)] // a bone the playing clip turns, moved
+    [InlineData("Arm", false)] // the same bone, turned
+    [InlineData("Leg", true)] // a bone only another state's clip uses: held at rest
+    [InlineData("Leg", false)]
+    public void A_bone_other_code_moved_is_put_back_to_the_pose_at_the_next_frame(string bone, bool move)
+    {
+        var leg = SceneObject.Create("Leg", _model.Transform).Transform;
+        leg.LocalPosition = new Vector3(0.1f, -0.5f, 0f);
+        _controller.AddState("idle", Hold("idle", 20f));
+        _controller.AddState("kick", new AnimationClip("kick", 1f).Rotate("Leg", Vector3.UnitX, -60f));
+        Play();
+        Host.StepFrames(3);
+        var target = bone == "Arm" ? _arm : leg;
+        var position = target.LocalPosition;
+        var rotation = target.LocalRotation;
+
+        if (move)
+        {
+            target.LocalPosition += new Vector3(0, 0.3f, 0);
+        }
+        else
+        {
+            target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        }
+
+        Host.StepFrame();
+        Assert.Equal(position, target.LocalPosition);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, target.LocalRotation)) > 1f - 1e-6f, $"rotation {target.LocalRotation}, expected {rotation}");
+    }
 }

@@ -63,6 +63,22 @@ public sealed class RouteRunTests : IDisposable
         Assert.Equal(next.GetProperty("gold").GetDouble(), root.GetProperty("gold").GetDouble()); // only the player picks money up
     }
 
+    [Fact]
+    public void TheFullTutorialRoutePlaysANewGameToTheEndAndSellsBoxesToCars()
+    {
+        var (code, output, errors) = Run("--route", "tutorial-full", "--json", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(code == 0, errors);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal("End", root.GetProperty("tutorialStep").GetString());
+        Assert.True(root.GetProperty("carsServed").GetInt32() > 0);
+        Assert.True(root.GetProperty("boxesSold").GetInt32() >= root.GetProperty("carsServed").GetInt32());
+        var stations = root.GetProperty("stations").EnumerateArray().ToList();
+        Assert.Contains(stations, s => s.GetProperty("kind").GetString() == "PackingTable" && s.GetProperty("unlocked").GetBoolean());
+        Assert.Contains(stations, s => s.GetProperty("kind").GetString() == "PackBoxSell" && s.GetProperty("unlocked").GetBoolean());
+    }
+
     [Theory]
     [InlineData("walk Door/MoneyPile\nstand 2\nfly 3\n", "route line 3: unknown command 'fly'")]
     [InlineData("stand two\n", "route line 1: bad number in 'stand two'")]

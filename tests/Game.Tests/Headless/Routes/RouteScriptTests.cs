@@ -124,6 +124,9 @@ public sealed class RouteScriptTests
         Assert.Equal("", error);
         Assert.NotNull(RouteScript.Parse(RouteScript.TutorialBoxSell, out error));
         Assert.Equal("", error);
+        Assert.NotNull(RouteScript.Parse(RouteScript.TutorialFull, out error));
+        Assert.Equal("", error);
+        Assert.StartsWith(RouteScript.TutorialBoxSell, RouteScript.TutorialFull, StringComparison.Ordinal);
     }
 
     /// <summary>A loop repeats its lines until its measure is reached (checked before every round), and fails after its maximum.</summary>

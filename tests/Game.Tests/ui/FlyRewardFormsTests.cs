@@ -1,0 +1,119 @@
+using BatteryBistro.Game.economy;
+using BatteryBistro.Game.platform;
+using BatteryBistro.Game.Tests.Support;
+using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.ui;
+
+namespace BatteryBistro.Game.Tests.ui;
+
+/// <summary>The flying reward on screen, its claim window and the waiting list, in a whole game.</summary>
+public sealed class FlyRewardFormsTests : IDisposable
+{
+    private readonly GameScenario game = new(ScenarioStart.Battle);
+
+    public FlyRewardFormsTests() => game.Step("tutorial over", static () => Game.flow.WorldManager.Instance.GuideManager.SetGuide(GuideType.End));
+
+    public void Dispose() => game.Dispose();
+
+    private static UIFlyGoldGif Layer => UI.Instance.GetShowForm<UIFlyGoldGif>()!;
+
+    private static FlyReward Flying => Layer.flyReward!;
+
+    private void Launch(FlyRewardType type)
+    {
+        game.Step("a reward flies", () => FlyGoldMgr.Instance.SetFlyInfo(type));
+        game.StepSeconds(FlyReward.InSeconds + 0.5);
+    }
+
+    private UIFlyReward Tap()
+    {
+        game.Step("tap it", static () => Flying.OnClick("FlyReward"));
+        game.StepSeconds(0.5);
+        return UI.Instance.GetShowForm<UIFlyReward>()!;
+    }
+
+    [Fact]
+    public void TappingTheFlyingGiftOpensItsWindowWithItsBuffTime()
+    {
+        Launch(FlyRewardType.Boost);
+        Assert.True(Flying.SceneObject.ActiveSelf);
+        Assert.True(Flying.nd_Gift!.ActiveSelf);
+        Assert.False(Flying.nd_Gold!.ActiveSelf);
+
+        var window = Tap();
+
+        Assert.False(Flying.SceneObject.ActiveSelf);
+        Assert.True(window.Boost!.ActiveSelf);
+        Assert.False(window.Coin!.ActiveSelf);
+        Assert.Equal("60s", window.Boost.Transform.Find("lb_money")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+        Assert.True(FlyGoldMgr.Instance.isFly); // no other reward while the window is open
+    }
+
+    [Fact]
+    public void AnUntouchedRewardLeavesAfterThirtySecondsAndTheNextComesAMinuteLater()
+    {
+        Launch(FlyRewardType.Speed);
+        game.StepSeconds(FlyReward.REWARD_DISAPPEAR_TIME + FlyReward.LeaveSeconds);
+
+        Assert.False(Flying.SceneObject.ActiveSelf);
+        Assert.False(FlyGoldMgr.Instance.isFly);
+        game.StepSeconds(FlyGoldMgr.FLYITEMTIME + 0.5);
+        Assert.True(FlyGoldMgr.Instance.isFly);
+    }
+
+    [Fact]
+    public void ClosingWithoutWatchingLeavesOneWaitingRewardThatAVideoClaims()
+    {
+        game.Step("earning", static () => FlyGoldMgr.Instance.Init(Game.flow.WorldManager.Instance, new Speed(2), [FlyRewardType.Coin]));
+        Launch(FlyRewardType.Coin);
+        var window = Tap();
+        Assert.Equal("180", window.Coin!.Transform.Find("lb_money")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+
+        game.Click(GameScenario.CentreOf(window, "panel/btnClose"));
+        game.StepSeconds(0.5);
+        var rows = Layer.waitList!.flyNodeList;
+        Assert.Single(rows);
+        Assert.Equal("Coin", rows[0].lb_name!.Content);
+        Assert.Equal("29s", rows[0].lb_leftTime!.Content);
+        Assert.False(FlyGoldMgr.Instance.isFly);
+
+        // Opened again from its row and closed again: still one waiting reward.
+        game.Step("reopen from the row", () => rows[0].OnClick("row"));
+        game.StepSeconds(0.5);
+        game.Click(GameScenario.CentreOf(window, "panel/btnClose"));
+        game.StepSeconds(0.5);
+        Assert.Single(FlyGoldMgr.Instance.WaitMainFlyInfoList);
+
+        double gold = game.Gold;
+        game.Step("reopen and watch", () =>
+        {
+            rows[0].OnClick("row");
+            ((LocalAdvertising)Advertising.Service).Decide(true);
+        });
+        game.StepSeconds(0.5);
+        game.Click(GameScenario.CentreOf(window, "panel/btnAD"));
+        game.StepFrames(2);
+
+        Assert.Equal(gold + 180, game.Gold);
+        Assert.Empty(FlyGoldMgr.Instance.WaitMainFlyInfoList);
+        Assert.Empty(rows);
+    }
+
+    [Fact]
+    public void AWaitingRewardRunsOutAfterThirtySeconds()
+    {
+        game.Step("one waiting", static () => FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.AutoCollect));
+        game.StepSeconds(1);
+        Assert.Equal("Auto", Layer.waitList!.flyNodeList[0].lb_name!.Content);
+
+        game.StepSeconds(29.5);
+
+        Assert.Empty(Layer.waitList.flyNodeList);
+        Assert.Empty(FlyGoldMgr.Instance.WaitMainFlyInfoList);
+    }
+
+    private sealed class Speed(double goldPerSecond) : IProduceTimeInterface
+    {
+        public double ProduceSpeedSec() => goldPerSecond;
+    }
+}
