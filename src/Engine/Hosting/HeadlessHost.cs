@@ -9,6 +9,12 @@ namespace BatteryBistro.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// The seed of a headless game given none: tests and scripted runs replay the same game unless they ask for
+    /// another seed (a window's game draws one).
+    /// </summary>
+    public const int DefaultSeed = 725;
     private bool _disposed;
 
     private readonly ManualTimeProvider? _framedWallClock;
@@ -26,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HostOptions options, ManualTimeProvider? framedWallClock)
     {
         _framedWallClock = framedWallClock;
+        options = options with { Seed = options.Seed ?? DefaultSeed };
         Runtime = new EngineRuntime(framedWallClock == null ? options : options with { TimeProvider = framedWallClock });
     }
 

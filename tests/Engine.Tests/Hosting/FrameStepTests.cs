@@ -146,15 +146,21 @@ public sealed class FrameStepTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_seed_the_runtime_draws_one_and_tells_it_so_the_game_can_be_replayed()
+    public void Without_a_seed_a_runtime_draws_one_and_tells_it_so_the_game_can_be_replayed()
     {
-        var drawn = Enumerable.Range(0, 8).Select(_ => Runtime.Random.Next()).ToArray();
-        int seed = Runtime.Seed;
-
         _host.Dispose();
-        _host = NewHost(new ManualTimeProvider(Start), seed);
+        var drawnBy = new EngineRuntime(new HostOptions { PersistStore = false, DataDirectory = Path.GetTempPath() });
+        var drawn = Enumerable.Range(0, 8).Select(_ => drawnBy.Random.Next()).ToArray();
+
+        _host = NewHost(new ManualTimeProvider(Start), drawnBy.Seed);
 
         Assert.Equal(drawn, Enumerable.Range(0, 8).Select(_ => Runtime.Random.Next()).ToArray());
+    }
+
+    [Fact]
+    public void A_headless_game_without_a_seed_plays_with_the_fixed_one_so_tests_and_scripted_runs_repeat()
+    {
+        Assert.Equal(HeadlessHost.DefaultSeed, Runtime.Seed);
     }
 
     private sealed class Probe(FramePhase phase, List<string> log, string? name = null, Action? once = null) : IFrameSystem
