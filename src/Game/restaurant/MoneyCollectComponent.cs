@@ -31,10 +31,17 @@ public sealed class MoneyCollectComponent : Component, TouchEventInterface
 
     // The coins taken in one response, reused so collecting allocates nothing.
     private readonly List<Transform> collected = new();
+    private Transform? mat;
+    private bool matFound;
 
     public MoneyCollectInfo? Data { get; private set; }
 
-    protected override void OnCloned() => goldNodeList = new List<Transform>();
+    protected override void OnCloned()
+    {
+        goldNodeList = new List<Transform>();
+        mat = null; // a copy finds its own mat
+        matFound = false;
+    }
 
     protected override void Wake()
     {
@@ -78,7 +85,17 @@ public sealed class MoneyCollectComponent : Component, TouchEventInterface
     }
 
     /// <summary>The pale mat under the coins marks a pile that holds money: an empty pile shows bare floor.</summary>
-    private void ShowMat() => Transform.Find("Mat")?.SceneObject.SetActive(goldNodeList.Count > 0);
+    private void ShowMat()
+    {
+        // Looked up once: every sale and every meal's battery refreshes its pile.
+        if (!matFound)
+        {
+            mat = Transform.Find("Mat");
+            matFound = true;
+        }
+
+        mat?.SceneObject.SetActive(goldNodeList.Count > 0);
+    }
 
     /// <summary>Local position of coin <paramref name="index"/>: from the far edge, row by row, then layer by layer.</summary>
     public Vector3 GetMoneyPos(int index)

@@ -51,6 +51,8 @@ public sealed class TrashCanComponent : Component, TakeInInterface, HireTaskInte
         SoundManager.Instance.PlayerSoundName(SoundNames.Trash, 0.5f);
         if (isAnimation)
         {
+            // The piece leaves the thrower's tray, which hides once empty and would take the piece with it.
+            itemNode.SetParent(Transform, worldPositionStays: true);
             ItemFlight.Fly(itemNode, Transform.Position, ThrowSeconds, MoveSpace.World, disposeLanded ??= Dispose);
         }
         else

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.restaurant;
 using BatteryBistro.Game.Tests.Support;
 using BatteryBistro.Game.tutorial;
@@ -174,13 +175,16 @@ public sealed class TrashCanTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(60)] // more than the rubbish pool made in advance
-    public void TheCanTakesAnyNumberAndEachPieceIsGoneAFifthOfASecondLater(int pieces)
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    [InlineData(60, false)] // more than the rubbish pool made in advance
+    [InlineData(3, true)] // thrown from a staff tray that hides once it is empty, pieces still in the air
+    public void TheCanTakesAnyNumberAndEachPieceIsGoneAFifthOfASecondLater(int pieces, bool trayHidesWhenEmpty)
     {
         var can = game.World.component!.TrashCanComponent!;
         var hands = TestStacks.Make(TakeType.Rubbish);
+        var tray = SceneObject.Create("Panzi");
+        hands.Transform.SetParent(tray.Transform);
         for (int i = 0; i < pieces; i++)
         {
             hands.TakeInItem(ItemPools.Rubbish!.GetNode(hands.Transform)!.Transform, false);
@@ -194,6 +198,7 @@ public sealed class TrashCanTests : IDisposable
 
         Assert.False(can.WorkComplete(hands, HireTaskType.TakeOutTrash));
         Assert.Equal(pieces, can.FlyingCount);
+        tray.SetActive(!trayHidesWhenEmpty);
         game.StepSeconds(0.25);
         Assert.Equal(0, can.FlyingCount);
         Assert.Empty(ItemPools.Rubbish!.GetList);
