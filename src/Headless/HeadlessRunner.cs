@@ -99,6 +99,11 @@ public static class HeadlessRunner
     {
         int frames = 0;
         int more = options.FramesAfterRoute;
+        if (options.Autoplay)
+        {
+            return Autoplay(host, options, control);
+        }
+
         if (route != null)
         {
             Action<int, RouteCommand>? progress = options.Progress
@@ -134,6 +139,40 @@ public static class HeadlessRunner
         }
 
         return (frames, GameReport.Capture(frames, options.Timing ? timing : null), null, 0);
+    }
+
+    /// <summary>
+    /// The game plays itself: boot, the tutorial to its end, then the asked frames more (7200 by default). A run
+    /// that does not reach the end within the frame limit still reports, with the step it reached.
+    /// </summary>
+    private static (int Frames, GameReport? Report, string? Failure, int Code) Autoplay(HeadlessHost host, RunnerOptions options, RunControl control)
+    {
+        var player = new AutoPlayer();
+        int frames = 0;
+        int after = options.Frames ?? 7200;
+        int endedAt = -1;
+        while (frames < RunnerOptions.MaxFrames && control.BeforeFrame())
+        {
+            player.Tick(HeadlessHost.FrameSeconds);
+            host.StepFrame();
+            frames++;
+            if (endedAt < 0 && WorldManager.HasInstance && WorldManager.Instance.IsInitialised && WorldManager.Instance.CurrentGuideType == BatteryBistro.Game.tutorial.GuideType.End)
+            {
+                endedAt = frames;
+            }
+
+            if (endedAt >= 0 && frames - endedAt >= after)
+            {
+                break;
+            }
+        }
+
+        if (control.StoppedBy != null)
+        {
+            return (frames, null, null, 0);
+        }
+
+        return (frames, GameReport.Capture(frames, autoplay: player), null, 0);
     }
 
     /// <summary>Steps the frames of play, timing them and counting what they allocate on this thread.</summary>

@@ -49,6 +49,12 @@ public sealed record RunnerOptions
     /// <summary>Seconds the wall clock is moved on before the boot (negative: back), as if the game had been closed that long.</summary>
     public double AdvanceClockSeconds { get; init; }
 
+    /// <summary>When true, the game plays itself (from a new game through the tutorial, then building on).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A recording from the window (--record) to play back frame by frame.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
 
@@ -74,6 +80,10 @@ public sealed record RunnerOptions
           --advance-clock S    move the wall clock S seconds on before the boot (negative: back), as if the game
                                had been closed that long; with the store of an earlier run it shows what a player
                                coming back finds (the report's offline and wheelSpinsLeft)
+          --autoplay           the game plays itself: through the tutorial to its end, then --frames more frames
+                               (default 7200) of collecting, building and upgrading; the report adds the game
+                               seconds each tutorial step took (stepTimes) and the gold every 10 s (goldOverTime)
+          --replay FILE        play back a recording made by the window's --record FILE (same seed, same frames)
           --help               print this and exit
         """;
 
@@ -101,6 +111,17 @@ public sealed record RunnerOptions
                     break;
                 case "--progress":
                     options = options with { Progress = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, out var replay, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Replay = replay };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text, out error))
@@ -182,7 +203,7 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --realtime, --progress, --advance-clock S, --help)";
+                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --realtime, --progress, --advance-clock S, --autoplay, --replay FILE, --help)";
                     return null;
             }
         }

@@ -56,7 +56,10 @@ public sealed class GameReport
     /// <summary>What the measured frames cost, when the run was asked to measure them.</summary>
     public FrameTiming? Timing { get; init; }
 
-    public static GameReport Capture(int frames, FrameTiming? timing = null)
+    /// <summary>The autoplayer of the run, when the game played itself: its step times and gold samples join the report.</summary>
+    public AutoPlayer? Autoplay { get; init; }
+
+    public static GameReport Capture(int frames, FrameTiming? timing = null, AutoPlayer? autoplay = null)
     {
         var world = WorldManager.HasInstance && WorldManager.Instance.IsInitialised ? WorldManager.Instance : null;
         var player = world?.CurrentWorldInfo.ClientInfo.ClientCharacterComponent;
@@ -71,6 +74,7 @@ public sealed class GameReport
             Player = player?.Transform.Position,
             Stations = world == null ? Array.Empty<StationReport>() : StationReport.Collect(world.CurrentWorldInfo),
             Timing = timing,
+            Autoplay = autoplay,
             MoneyOnPiles = world == null ? 0 : MoneyWaiting(world.CurrentWorldInfo),
             CustomersServed = world?.CurrentWorldInfo.CustomerManager.ServedCount ?? 0,
             Customers = world?.CurrentWorldInfo.CustomerManager.CustomerComponentList.Count ?? 0,
@@ -164,6 +168,7 @@ public sealed class GameReport
             }
 
             writer.WriteEndObject();
+            Autoplay?.WriteJson(writer);
             writer.WriteEndObject();
         }
 

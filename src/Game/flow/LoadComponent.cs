@@ -81,6 +81,56 @@ public sealed class LoadComponent : Component
         StartRoutine(ActionTool.ShowMoveAction(icon, FlyIconSeconds, target, EaseCurve.InOutSine));
     }
 
+    /// <summary>The floor pickups of waiting rewards made so far; a finished one is used again.</summary>
+    public List<ui.UIFlyBuff> FlyBuffPool { get; } = new();
+
+    /// <summary>A waiting reward: a pickup from the pool is thrown next to the player.</summary>
+    public ui.UIFlyBuff? AddFlyBuff(economy.WaitMainFlyInfo info)
+    {
+        ui.UIFlyBuff? pickup = null;
+        foreach (var made in FlyBuffPool)
+        {
+            if (!made.SceneObject.ActiveSelf)
+            {
+                pickup = made;
+                break;
+            }
+        }
+
+        if (pickup == null)
+        {
+            var template = ConfigManager.general?.UIFlyBuff is { Length: > 0 } path ? Engine.Data.TemplateLibrary.Get(path) : null;
+            if (template == null)
+            {
+                return null;
+            }
+
+            var copy = SceneObject.Instantiate(template, Transform);
+            pickup = copy.GetComponent<ui.UIFlyBuff>() ?? copy.AddComponent<ui.UIFlyBuff>();
+            pickup.PlayerPosition = () => Data?.ClientInfo.ClientCharacterComponent?.Transform.Position;
+            FlyBuffPool.Add(pickup);
+        }
+
+        pickup.SceneObject.SetActive(true);
+        pickup.SetInfo(info, Camera.Main?.Transform.Forward ?? Vector3.UnitZ);
+        PlaceFlyIcon(pickup.Transform);
+        return pickup;
+    }
+
+    protected override void OnEnable() => EventManager.Instance.RegisterEvent(EventEnum.AddWaitMainFlyInfo, onWaiting ??= OnWaiting);
+
+    protected override void OnDisable()
+    {
+        if (onWaiting != null && EventManager.HasInstance)
+        {
+            EventManager.Instance.UnRegisterEvent(EventEnum.AddWaitMainFlyInfo, onWaiting);
+        }
+    }
+
+    private Action<economy.WaitMainFlyInfo>? onWaiting;
+
+    private void OnWaiting(economy.WaitMainFlyInfo info) => AddFlyBuff(info);
+
     protected override void Wake()
     {
         placeTypeComponents = new List<PlaceTypeComponent>();

@@ -109,7 +109,8 @@ public sealed partial class RouteScript
         PayFirst(route, "PickUpFood2", "PackingTable0/UnlockPad");
         route.Append("# batteries packed into boxes, the boxes to the window and sold to the cars until the tutorial ends\n");
         route.Append("until step End max 900\n").Append(DriveThroughRound).Append("loop\n");
-        route.Append("wait cars-served 1 max 60\n");
+        route.Append("# a car may want a second box: keep bringing them until the first car has driven off served\n");
+        route.Append("until cars-served 1 max 600\n").Append(DriveThroughRound).Append("loop\n");
         return route.ToString();
     }
 

@@ -104,6 +104,26 @@ public sealed class RunnerTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_from_a_new_game_plays_every_tutorial_step_to_the_end_and_builds_on()
+    {
+        var (code, output, errors) = Run("--autoplay", "--frames", "600", "--json", "--data-dir", Path.Combine(_folder, "auto"));
+        Assert.True(code == 0, errors);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal("End", root.GetProperty("tutorialStep").GetString());
+        var auto = root.GetProperty("autoplay");
+        var steps = auto.GetProperty("stepTimes").EnumerateObject().Select(p => p.Name).ToList();
+        var expected = Enum.GetValues<BatteryBistro.Game.tutorial.GuideType>()
+            .Where(t => t is not BatteryBistro.Game.tutorial.GuideType.None and not BatteryBistro.Game.tutorial.GuideType.End)
+            .Select(t => t.ToString());
+        Assert.Equal(expected, steps);
+        Assert.All(auto.GetProperty("stepTimes").EnumerateObject(), p => Assert.True(p.Value.GetDouble() >= 0));
+        var gold = auto.GetProperty("goldOverTime").EnumerateArray().ToList();
+        Assert.True(gold.Count > 10);
+        Assert.True(gold.Max(g => g[1].GetDouble()) > 0, "the autoplayer never held any gold");
+        Assert.True(root.GetProperty("stations").EnumerateArray().Count(s => s.GetProperty("unlocked").GetBoolean()) >= 10);
+    }
+
+    [Fact]
     public void Frames_after_a_route_play_on_and_timing_covers_only_them()
     {
         var route = Path.Combine(_folder, "door.route");
