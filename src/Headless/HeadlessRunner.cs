@@ -25,7 +25,20 @@ public static class HeadlessRunner
             return 0;
         }
 
-        var hostOptions = new HostOptions { DataDirectory = options.DataDirectory, AssetsDirectory = options.AssetsDirectory, Seed = options.Seed };
+        List<string>? replay = null;
+        int? seed = options.Seed;
+        if (options.Replay != null)
+        {
+            if (!TryLoadReplay(options.Replay, out replay, out int recordedSeed, out error))
+            {
+                errors.WriteLine($"error: {error}");
+                return 2;
+            }
+
+            seed = recordedSeed;
+        }
+
+        var hostOptions = new HostOptions { DataDirectory = options.DataDirectory, AssetsDirectory = options.AssetsDirectory, Seed = seed };
         var assets = hostOptions.ResolveAssetsDirectory();
         if (!Directory.Exists(assets))
         {
@@ -59,7 +72,9 @@ public static class HeadlessRunner
             }
             else
             {
-                (frames, report, failure, failureCode) = Play(host, options, route, control, output);
+                (frames, report, failure, failureCode) = replay != null
+                    ? Replay(host, replay, control)
+                    : Play(host, options, route, control, output);
             }
         }
         finally
@@ -141,6 +156,69 @@ public static class HeadlessRunner
         return (frames, GameReport.Capture(frames, options.Timing ? timing : null), null, 0);
     }
 
+    private static bool TryLoadReplay(string path, out List<string> lines, out int seed, out string error)
+    {
+        lines = new List<string>();
+        seed = 0;
+        try
+        {
+            using var reader = new StreamReader(path);
+            if (!BatteryBistro.Engine.Input.InputRecording.TryReadHeader(reader, out seed, out error))
+            {
+                error = $"{path}: {error}";
+                return false;
+            }
+
+            while (reader.ReadLine() is { } line)
+            {
+                if (line.Length > 0)
+                {
+                    lines.Add(line);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot read the recording {path}: {e.Message}";
+            return false;
+        }
+
+        if (lines.Count > RunnerOptions.MaxFrames)
+        {
+            error = $"{path}: the recording holds {lines.Count} frames, more than the {RunnerOptions.MaxFrames} a run may take";
+            return false;
+        }
+
+        error = "";
+        return true;
+    }
+
+    /// <summary>Plays a recording back: each frame's recorded input goes where the window's devices put theirs, then the frame steps by its recorded time.</summary>
+    private static (int Frames, GameReport? Report, string? Failure, int Code) Replay(HeadlessHost host, List<string> lines, RunControl control)
+    {
+        int frames = 0;
+        var input = host.Runtime.Input;
+        foreach (var line in lines)
+        {
+            if (!control.BeforeFrame())
+            {
+                return (frames, null, null, 0);
+            }
+
+            if (!BatteryBistro.Engine.Input.InputRecording.TryApply(line, input, out var frame, out string error))
+            {
+                return (frames, null, $"recording frame {frames + 1}: {error}", 4);
+            }
+
+            host.Runtime.Screen.Width = frame.Width;
+            host.Runtime.Screen.Height = frame.Height;
+            host.StepFrame(frame.DeltaTime);
+            frames++;
+        }
+
+        return (frames, GameReport.Capture(frames), null, 0);
+    }
+
     /// <summary>
     /// The game plays itself: boot, the tutorial to its end, then the asked frames more (7200 by default). A run
     /// that does not reach the end within the frame limit still reports, with the step it reached.
@@ -151,9 +229,20 @@ public static class HeadlessRunner
         int frames = 0;
         int after = options.Frames ?? 7200;
         int endedAt = -1;
-        while (frames < RunnerOptions.MaxFrames && control.BeforeFrame())
+        int limit = Math.Min(options.StopAfterFrames ?? RunnerOptions.MaxFrames, RunnerOptions.MaxFrames);
+        using var record = options.Record == null ? null : new StreamWriter(options.Record);
+        var runtime = host.Runtime;
+        if (record != null)
         {
-            player.Tick(HeadlessHost.FrameSeconds);
+            BatteryBistro.Engine.Input.InputRecording.WriteHeader(record, runtime.Seed);
+        }
+
+        while (frames < limit && control.BeforeFrame())
+        {
+            // The input frame starts as the window's devices start it; the autoplayer's hands then write it.
+            runtime.Input.BeginFrame();
+            player.Tick(HeadlessHost.FrameSeconds, runtime.Input);
+            record?.WriteLine(BatteryBistro.Engine.Input.InputRecording.FrameLine(HeadlessHost.FrameSeconds, runtime.Screen.Width, runtime.Screen.Height, runtime.Input));
             host.StepFrame();
             frames++;
             if (endedAt < 0 && WorldManager.HasInstance && WorldManager.Instance.IsInitialised && WorldManager.Instance.CurrentGuideType == BatteryBistro.Game.tutorial.GuideType.End)

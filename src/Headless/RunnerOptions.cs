@@ -55,6 +55,12 @@ public sealed record RunnerOptions
     /// <summary>A recording from the window (--record) to play back frame by frame.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Writes each frame's time step and input to this file (as the window's --record does).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>With --autoplay: stop after this many frames in all, even before the tutorial's end.</summary>
+    public int? StopAfterFrames { get; init; }
+
     /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp { get; init; }
 
@@ -83,7 +89,11 @@ public sealed record RunnerOptions
           --autoplay           the game plays itself: through the tutorial to its end, then --frames more frames
                                (default 7200) of collecting, building and upgrading; the report adds the game
                                seconds each tutorial step took (stepTimes) and the gold every 10 s (goldOverTime)
-          --replay FILE        play back a recording made by the window's --record FILE (same seed, same frames)
+          --max-frames N       with --autoplay: stop after N frames in all, even before the tutorial's end
+          --record FILE        with --autoplay: write each frame's time step and input to FILE, as the window does
+          --replay FILE        play back a recording made by --record FILE (the window's or this runner's): the
+                               same seed, the same time steps and the same input, frame by frame; start it on a
+                               data folder like the recorded run's (a new one for a new game)
           --help               print this and exit
         """;
 
@@ -114,6 +124,28 @@ public sealed record RunnerOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--record":
+                    if (!TryValue(args, ref i, out var record, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Record = record };
+                    break;
+                case "--max-frames":
+                    if (!TryValue(args, ref i, out var maxText, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(maxText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int maxFrames) || maxFrames < 1)
+                    {
+                        error = "--max-frames needs a whole number of frames, at least 1";
+                        return null;
+                    }
+
+                    options = options with { StopAfterFrames = maxFrames };
                     break;
                 case "--replay":
                     if (!TryValue(args, ref i, out var replay, out error))
@@ -203,7 +235,7 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --realtime, --progress, --advance-clock S, --autoplay, --replay FILE, --help)";
+                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --realtime, --progress, --advance-clock S, --autoplay, --max-frames N, --record FILE, --replay FILE, --help)";
                     return null;
             }
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BatteryBistro.Engine.Hosting;
+using BatteryBistro.Engine.Input;
 using BatteryBistro.Engine.Navigation;
 using BatteryBistro.Game.characters;
 using BatteryBistro.Game.economy;
@@ -14,7 +15,8 @@ namespace BatteryBistro.Game.flow;
 /// <summary>
 /// A player that plays by itself. It looks only at what a person sees on screen (the tutorial finger's target,
 /// the money piles that show coins, the pads and their price labels, what the chef carries, the gold counter) and
-/// acts only through the joystick (a walking direction) and the close buttons of panels that open on it. It
+/// acts only through the input a person's hands give (the stick, and Escape for a panel that opens on it), so a
+/// recording of its input replays like anyone's. It
 /// follows the tutorial to its end, then goes on collecting, building and upgrading. It keeps the game time each
 /// tutorial step took and the gold over time.
 /// </summary>
@@ -41,6 +43,8 @@ public sealed class AutoPlayer
     private const int MaxDecisions = 12;
 
     private Vector3 goal;
+    private InputState? input;
+    private bool escapeHeld;
     private int cornerIndex;
     private bool hasGoal;
     private float goalTime;
@@ -63,9 +67,15 @@ public sealed class AutoPlayer
     /// <summary>What it is walking to, for the log and the report.</summary>
     public string Intent { get; private set; } = "";
 
-    /// <summary>One frame's decision, made before the frame runs; <paramref name="dt"/> is the frame's game time.</summary>
-    public void Tick(float dt)
+    /// <summary>
+    /// One frame's decision, made before the frame runs, written into <paramref name="input"/> as a person's
+    /// hands would: the gamepad stick (towards the top of the screen walks away from the camera) and Escape to
+    /// close a panel. <paramref name="dt"/> is the frame's game time.
+    /// </summary>
+    public void Tick(float dt, InputState input)
     {
+        this.input = input;
+        input.SetKey(Key.Escape, false);
         if (!WorldManager.HasInstance || !WorldManager.Instance.IsInitialised || GameStateMgr.Instance.curState != GameState.Battle)
         {
             return;
@@ -82,11 +92,16 @@ public sealed class AutoPlayer
         goalTime += dt;
         Record(WorldManager.Instance.CurrentGuideType);
 
-        // A panel that opened as the chef walked into an office: press its close button.
-        if (UIFlow.TopPanel() is { } panel)
+        // A panel that opened as the chef walked into an office: press Escape, which closes the top panel.
+        if (UIFlow.TopPanel() != null && !escapeHeld)
         {
-            panel.CloseForm();
+            input.SetKey(Key.Escape, true);
+            input.GamepadLeftStick = Vector2.Zero;
+            escapeHeld = true;
+            return;
         }
+
+        escapeHeld = false;
 
         var at = chef.Transform.Position;
         if (!hasGoal || goalTime > GiveUpSeconds || (Reached(at) && (atGoalTime += dt) > DwellSeconds))
@@ -284,7 +299,7 @@ public sealed class AutoPlayer
         float bestDistance = float.MaxValue;
         foreach (var pile in piles)
         {
-            if (!pile.SceneObject.ActiveInHierarchy || pile.goldNodeList.Count == 0 || tried.Contains(Key(pile.Transform.Position)))
+            if (!pile.SceneObject.ActiveInHierarchy || pile.goldNodeList.Count == 0 || tried.Contains(SpotKey(pile.Transform.Position)))
             {
                 continue;
             }
@@ -314,7 +329,7 @@ public sealed class AutoPlayer
 
             var p = spot.Transform.Position;
             float d = Vector3.DistanceSquared(at, p);
-            if (d < bestDistance && !tried.Contains(Key(p)))
+            if (d < bestDistance && !tried.Contains(SpotKey(p)))
             {
                 best = p;
                 bestDistance = d;
@@ -347,7 +362,7 @@ public sealed class AutoPlayer
 
         void Consider(bool shown, string? label, Vector3 position)
         {
-            if (!shown || !TryPrice(label, out double price) || price > gold || tried.Contains(Key(position)))
+            if (!shown || !TryPrice(label, out double price) || price > gold || tried.Contains(SpotKey(position)))
             {
                 return;
             }
@@ -388,14 +403,14 @@ public sealed class AutoPlayer
         return true;
     }
 
-    private static long Key(Vector3 p) => ((long)MathF.Round(p.X * 10) << 32) ^ (long)MathF.Round(p.Z * 10);
+    private static long SpotKey(Vector3 p) => ((long)MathF.Round(p.X * 10) << 32) ^ (long)MathF.Round(p.Z * 10);
 
     private void Go(Vector3 target, string intent)
     {
         if (hasGoal && goalTime > GiveUpSeconds)
         {
             // The last goal could not be reached or did nothing: leave it aside until the step changes.
-            tried.Add(Key(goal));
+            tried.Add(SpotKey(goal));
         }
 
         if (intent != Intent)
@@ -443,7 +458,7 @@ public sealed class AutoPlayer
     {
         if (!hasGoal || Reached(at))
         {
-            ClientControlManager.Instance.SetPlayerInput(Vector2.Zero);
+            input!.GamepadLeftStick = Vector2.Zero;
             return;
         }
 
@@ -453,7 +468,16 @@ public sealed class AutoPlayer
         }
 
         var towards = Flat((cornerIndex < corners.Count ? corners[cornerIndex] : goal) - at);
-        ClientControlManager.Instance.SetPlayerInput(towards.LengthSquared() > 1e-10f ? Vector2.Normalize(towards) : Vector2.Zero);
+        input!.GamepadLeftStick = towards.LengthSquared() > 1e-10f ? ToScreen(Vector2.Normalize(towards), SteeringKeysComponent.CameraYaw()) : Vector2.Zero;
+    }
+
+    /// <summary>The stick direction that walks along <paramref name="ground"/> (world x, z): the inverse of the steering's turn.</summary>
+    internal static Vector2 ToScreen(Vector2 ground, float cameraYawDegrees)
+    {
+        float theta = -cameraYawDegrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(theta);
+        float sin = MathF.Sin(theta);
+        return new Vector2(cos * ground.X + sin * ground.Y, cos * ground.Y - sin * ground.X);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

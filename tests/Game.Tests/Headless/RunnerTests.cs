@@ -124,6 +124,44 @@ public sealed class RunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_autoplay_run_replays_to_the_same_gold_step_and_position()
+    {
+        var recording = Path.Combine(_folder, "run.input");
+        var (code, output, errors) = Run("--autoplay", "--max-frames", "2400", "--record", recording, "--json", "--data-dir", Path.Combine(_folder, "played"));
+        Assert.True(code == 0, errors);
+        var played = JsonDocument.Parse(output).RootElement;
+
+        (code, output, errors) = Run("--replay", recording, "--json", "--data-dir", Path.Combine(_folder, "replayed"));
+        Assert.True(code == 0, errors);
+        var replayed = JsonDocument.Parse(output).RootElement;
+
+        Assert.NotEqual("PickMoney", played.GetProperty("tutorialStep").GetString()); // the run went somewhere
+        foreach (var name in new[] { "frames", "seed", "gold", "tutorialStep", "player" })
+        {
+            Assert.Equal(played.GetProperty(name).GetRawText(), replayed.GetProperty(name).GetRawText());
+        }
+    }
+
+    public static TheoryData<string, int, string> BadRecordings => new()
+    {
+        { "not a recording\nseed 1\n", 2, "not an input recording" },
+        { "bistro-input 1\nf 0.016 562 1000 0 0 0 0 0 000 -\n", 2, "no \"seed N\" line" },
+        { "bistro-input 1\nseed 3\nf 0.016 562 1000 0 0 0 0 0 000 -\nf 0.016 562\n", 4, "recording frame 2: a frame line is malformed" },
+        { "bistro-input 1\nseed 3\nf 0.016 562 1000 0 0 0 0 0 000 Warp\n", 4, "unknown key: Warp" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecordings))]
+    public void A_bad_recording_is_refused_with_the_reason(string text, int exit, string reason)
+    {
+        var recording = Path.Combine(_folder, "bad.input");
+        File.WriteAllText(recording, text);
+        var (code, _, errors) = Run("--replay", recording, "--data-dir", Path.Combine(_folder, "bad"));
+        Assert.Equal(exit, code);
+        Assert.Contains(reason, errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Frames_after_a_route_play_on_and_timing_covers_only_them()
     {
         var route = Path.Combine(_folder, "door.route");
