@@ -78,6 +78,13 @@ internal sealed class DesktopHost
             GameBootstrap.Build(runtime);
             _timings.Mark("game built");
             int frame = 0;
+            var autoplay = _options.Autoplay ? new AutoPlayer() : null;
+            using var record = _options.RecordPath == null ? null : new StreamWriter(_options.RecordPath);
+            if (record != null)
+            {
+                BatteryBistro.Engine.Input.InputRecording.WriteHeader(record, runtime.Seed);
+            }
+
             while (!Raylib.WindowShouldClose() && !_quitRequested && !DisplayWatch.WindowLost)
             {
                 frame++;
@@ -88,12 +95,29 @@ internal sealed class DesktopHost
                 pad.Watch();
                 RaylibInput.Read(runtime.Input, focused);
                 script.Apply(runtime.Input, frame);
+                float step = _options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
+                if (autoplay != null)
+                {
+                    if (AutoPlayer.IsTouched(runtime.Input))
+                    {
+                        // A person took a control: the demo hands the game over.
+                        autoplay = null;
+                        runtime.Input.GamepadLeftStick = System.Numerics.Vector2.Zero;
+                        EngineLog.Warning("[Desktop]:the autoplay demo stopped: a control was touched");
+                    }
+                    else
+                    {
+                        autoplay.Tick(step, runtime.Input);
+                    }
+                }
+
+                record?.WriteLine(BatteryBistro.Engine.Input.InputRecording.FrameLine(step, runtime.Screen.Width, runtime.Screen.Height, runtime.Input));
                 if (runtime.Input.GetKeyDown(Key.F11))
                 {
                     settings.SetFullscreen(!settings.Fullscreen);
                 }
 
-                runtime.Step(_options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
+                runtime.Step(step);
                 if (frame == 1)
                 {
                     _timings.Mark("first update");

@@ -26,6 +26,10 @@ public sealed record DesktopOptions
                                frames (default 4), as if pressed (may be given more than once; for tests)
           --fixed-step         advance the game by exactly 1/60 s each frame, whatever the real time
                                (repeatable runs, for tests and pictures)
+          --autoplay           the game plays itself, a demo to watch; touching a control (a key, a mouse
+                               button, the gamepad stick) hands it over to you
+          --record FILE        write each frame's time step and input to FILE; the headless runner's
+                               --replay FILE plays it back (same seed, same frames) to reproduce the run
           --write-icon PATH    write the game's icon (a 256 x 256 PNG) to PATH and exit (needs no display)
           --timings            print how long the start took (first frame, loading screen, first
                                playable frame, from the process start), the frame times and the
@@ -56,6 +60,12 @@ public sealed record DesktopOptions
 
     /// <summary>--fixed-step: every frame advances the game by 1/60 s.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>--autoplay: the game plays itself until a person touches a control.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>--record FILE: each frame's time step and input, for the headless runner's --replay.</summary>
+    public string? RecordPath { get; init; }
 
     /// <summary>--shot N:PATH: pictures of chosen frames.</summary>
     public IReadOnlyList<(int Frame, string Path)> Shots { get; init; } = [];
@@ -152,6 +162,18 @@ public sealed record DesktopOptions
                     if (options.IconPath == null)
                     {
                         error = "--write-icon needs a file path";
+                        return null;
+                    }
+
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--record":
+                    options = options with { RecordPath = Next() };
+                    if (options.RecordPath == null)
+                    {
+                        error = "--record needs a file path";
                         return null;
                     }
 

@@ -112,6 +112,21 @@ public sealed class AutoPlayer
         Steer(at);
     }
 
+    /// <summary>True when a person's hands are on a control this frame: a key, a mouse button or the stick pushed.</summary>
+    public static bool IsTouched(InputState input)
+    {
+        for (int k = 0; k < (int)Key.Count; k++)
+        {
+            if (input.GetKey((Key)k))
+            {
+                return true;
+            }
+        }
+
+        return input.GetMouseButton(0) || input.GetMouseButton(1) || input.GetMouseButton(2)
+            || input.GamepadLeftStick.LengthSquared() >= SteeringKeys.StickDeadZone * SteeringKeys.StickDeadZone;
+    }
+
     /// <summary>The report's part: the step times and the gold samples, as JSON members.</summary>
     public void WriteJson(System.Text.Json.Utf8JsonWriter writer)
     {
