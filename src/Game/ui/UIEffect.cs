@@ -6,10 +6,127 @@ using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.ui;
 
-/// <summary>The layer of the reward effects (coins and diamonds flying to the counters, the guide finger).</summary>
+/// <summary>
+/// The layer of the reward effects: ten coins (or diamonds) flying from a screen point to the main screen's gold
+/// (or diamond) counter, made from the template-set <see cref="Coin"/> and <see cref="Diamond"/> objects.
+/// </summary>
 public sealed class UIEffect : BaseUI, IFormPath
 {
+    /// <summary>The flying coin's template (a child of the form, hidden).</summary>
+    public SceneObject? Coin;
+
+    /// <summary>The flying diamond's template.</summary>
+    public SceneObject? Diamond;
+
+    public FlyEffect? goldEffect;
+    public FlyEffect? diamondEffect;
+
     public static string? getPath() => "UI/UIEffect";
+
+    protected override void Wake()
+    {
+        base.Wake();
+        if (Coin != null)
+        {
+            goldEffect = new FlyEffect(Coin, Transform);
+        }
+
+        if (Diamond != null)
+        {
+            diamondEffect = new FlyEffect(Diamond, Transform);
+        }
+    }
+
+    /// <summary>Coins fly from <paramref name="startScreen"/> to <paramref name="endScreen"/> (the gold counter).</summary>
+    public void ShowGoldEffect(Vector3 startScreen, Vector2 endScreen) => Show(goldEffect, "goldEffect is not init", startScreen, endScreen);
+
+    /// <summary>Diamonds fly from <paramref name="startScreen"/> to <paramref name="endScreen"/> (the diamond counter).</summary>
+    public void ShowDiamondEffect(Vector3 startScreen, Vector2 endScreen) => Show(diamondEffect, "diamondEffect is not init", startScreen, endScreen);
+
+    private void Show(FlyEffect? effect, string missing, Vector3 startScreen, Vector2 endScreen)
+    {
+        if (effect == null)
+        {
+            WarnLog(missing);
+            return;
+        }
+
+        if (rectTransform == null || !rectTransform.ScreenToLocalPoint(new Vector2(startScreen.X, startScreen.Y), out var start)
+            || !rectTransform.ScreenToLocalPoint(endScreen, out var end))
+        {
+            return;
+        }
+
+        effect.StartFly(new Vector3(start, 0f), new Vector3(end, 0f));
+    }
+}
+
+/// <summary>
+/// A fly-in: <see cref="flyCount"/> items from a pool (ten made in advance under the effect form) that burst from a
+/// start point and land on an end point in <see cref="flyAllTime"/> seconds, then go back to the pool.
+/// </summary>
+public sealed class FlyEffect : LogClass
+{
+    public const int flyCount = 10;
+    public const float flyAllTime = 0.7f;
+
+    private readonly SceneObject template;
+    private readonly Transform parent;
+    private readonly Stack<SceneObject> flyPool = new();
+
+    public FlyEffect(SceneObject template, Transform parent)
+    {
+        logName = "FlyEffect";
+        this.template = template;
+        this.parent = parent;
+        template.SetActive(false);
+        for (int i = 0; i < flyCount; i++)
+        {
+            flyPool.Push(Make());
+        }
+    }
+
+    /// <summary>Items on their way now.</summary>
+    public int Flying { get; private set; }
+
+    /// <summary>Items waiting in the pool.</summary>
+    public int Pooled => flyPool.Count;
+
+    /// <summary>Launches <see cref="flyCount"/> items from <paramref name="start"/> to <paramref name="end"/> (local points of the form).</summary>
+    public void StartFly(Vector3 start, Vector3 end)
+    {
+        for (int i = 0; i < flyCount; i++)
+        {
+            var item = flyPool.Count > 0 ? flyPool.Pop() : Make();
+            item.SetActive(true);
+            item.Transform.LocalPosition = start;
+            Flying++;
+            if (item.GetComponent<restaurant.CoinComponent>() is { } coin)
+            {
+                coin.SetFlyParam(flyAllTime);
+                coin.InitAnimation(end, Return);
+            }
+            else
+            {
+                item.Transform.LocalPosition = end;
+                Return(item);
+            }
+        }
+    }
+
+    private SceneObject Make()
+    {
+        var item = SceneObject.Instantiate(template, parent);
+        item.SetActive(false);
+        return item;
+    }
+
+    private void Return(SceneObject item)
+    {
+        item.SetActive(false);
+        Flying--;
+        flyPool.Push(item);
+    }
 }
 
 /// <summary>
@@ -32,6 +149,21 @@ public static class RewardFlight
         var target = UI.Instance.EffectInterface is { } icons
             ? (diamond ? icons.DiamondEffectScreenPoint : icons.GoldEffectScreenPoint)
             : fromScreen;
+        var form = UI.Instance.GetShowForm<UIEffect>()!;
+        if ((diamond ? form.diamondEffect : form.goldEffect) != null)
+        {
+            if (diamond)
+            {
+                form.ShowDiamondEffect(new Vector3(fromScreen, 0f), target);
+            }
+            else
+            {
+                form.ShowGoldEffect(new Vector3(fromScreen, 0f), target);
+            }
+
+            return;
+        }
+
         if (!layer.ScreenToLocalPoint(fromScreen, out var from) || !layer.ScreenToLocalPoint(target, out var to))
         {
             return;
