@@ -116,3 +116,46 @@ public sealed class GuideFingerTests : IDisposable
         Assert.Contains(game.Warnings, w => w.EndsWith("guide is beginning", StringComparison.Ordinal));
     }
 }
+
+/// <summary>The main screen's edge arrow: shown on the screen's edge towards a target out of view, hidden otherwise.</summary>
+public sealed class GuideArrowTests : IDisposable
+{
+    private readonly GameScenario game = new(ScenarioStart.Battle);
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>Each step with the chef standing just inside the door, and whether its target is out of view there.</summary>
+    public static TheoryData<GuideType, bool, float> FromTheDoor => new()
+    {
+        { GuideType.CreateDoor, false, 0f },         // the door's own hint never shows an arrow
+        { GuideType.CreateTable, false, 0f },        // table 0 is in view
+        { GuideType.CreateKitchen, true, 1f },       // the kitchens stand at the far wall: up the screen
+        { GuideType.CreatePackageTable, true, 1f },
+        { GuideType.CreateRecharge, true, -1f },     // the charging pile is off to the left: the arrow points left
+        { GuideType.End, false, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FromTheDoor))]
+    public void TheArrowShowsForTargetsOutOfView(GuideType step, bool shown, float way)
+    {
+        game.StepFrames(2);
+        game.Player.Agent!.Warp(new Vector3(0f, 0f, -8.5f));
+        WorldManager.Instance.GuideManager.SetGuide(step);
+        game.StepSeconds(1.5); // the camera settles behind the chef
+
+        var arrow = UI.Instance.GetShowForm<UIMain>()!.jiantou!;
+        Assert.Equal(shown, arrow.SceneObject.ActiveSelf);
+        if (shown)
+        {
+            // On the edge of the screen rectangle, turned towards the target: up the screen (+1) or to the left (-1).
+            var main = UI.Instance.GetShowForm<UIMain>()!.rectTransform!;
+            var half = main.Size * 0.5f;
+            var at = new Vector2(arrow.Transform.LocalPosition.X, arrow.Transform.LocalPosition.Y);
+            Assert.True(MathF.Abs(MathF.Abs(at.X) - half.X) < 1f || MathF.Abs(MathF.Abs(at.Y) - half.Y) < 1f, $"the arrow at {at} is not on the edge {half}");
+            float angle = arrow.Transform.LocalEulerAngles.Z;
+            float towards = way > 0 ? MathF.Sin(angle * MathF.PI / 180f) : -MathF.Cos(angle * MathF.PI / 180f);
+            Assert.True(towards > 0f, $"{step}: the arrow points at {angle} degrees");
+        }
+    }
+}
