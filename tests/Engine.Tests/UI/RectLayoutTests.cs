@@ -136,6 +136,40 @@ public sealed class RectLayoutTests : UiFixture
     }
 
     [Fact]
+    public void Nearer_world_canvases_draw_over_farther_ones_and_equal_canvases_keep_the_order_they_came_in()
+    {
+        var canvases = new List<Canvas>();
+        foreach (var (name, z) in new[] { ("near", 8f), ("far", 1f), ("middle", 5f) })
+        {
+            var world = MakeCanvas(name, 0, RenderMode.WorldSpace);
+            world.Projector = new FixedProjector();
+            world.Transform.Position = new Vector3(0, 0, z); // depth 10 - z
+            world.GetComponent<RectTransform>()!.SizeDelta = new Vector2(100, 20);
+            canvases.Add(world);
+        }
+
+        canvases.Add(MakeCanvas("first of two at 4", 4));
+        canvases.Add(MakeCanvas("top", 9));
+        canvases.Add(MakeCanvas("second of two at 4", 4));
+        foreach (var canvas in canvases)
+        {
+            MakeRect("img", canvas, new Vector2(10, 10)).AddComponent<Image>().Sprite = canvas.Name;
+        }
+
+        for (int pass = 0; pass < 2; pass++) // the same order in every pass, not only in the first
+        {
+            Ui.Rebuild();
+            var order = new List<string?>();
+            foreach (var cmd in Ui.DrawList.Commands)
+            {
+                order.Add(cmd.Image!.Sprite);
+            }
+
+            Assert.Equal(new[] { "far", "middle", "near", "first of two at 4", "second of two at 4", "top" }, order);
+        }
+    }
+
+    [Fact]
     public void World_canvases_are_placed_where_their_projector_puts_them()
     {
         var world = MakeCanvas("world", 0, RenderMode.WorldSpace);
