@@ -87,3 +87,40 @@ public sealed class BodyFootprintTests : IDisposable
         Assert.Equal(!picked, game.World.DoorInfo!.component!.Transform.Find("MoneyPile/Mat")!.SceneObject.ActiveSelf);
     }
 }
+
+/// <summary>A station built where the chef stands does not swallow the chef.</summary>
+public sealed class BuiltUnderTheChefTests : IDisposable
+{
+    private readonly GameScenario game = new(ScenarioStart.Battle);
+
+    public void Dispose() => game.Dispose();
+
+    public static TheoryData<string> Stations => new() { "table", "counter" };
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void TheChefIsMovedOutToTheFloorBeside(string kind)
+    {
+        game.StepFrames(2);
+        WorldManager.Instance.GuideManager.SetGuide(GuideType.End);
+        BatteryBistro.Game.restaurant.BaseBuildings record = kind == "table" ? game.World.DinningTableList[0] : game.World.CashierDeskList[0];
+        var station = kind == "table" ? (BatteryBistro.Engine.Scene.Component)game.World.DinningTableList[0].component! : game.World.CashierDeskList[0].component!;
+        var centre = station.Transform.Position;
+        game.Player.Agent!.Warp(centre);
+        Assert.True(BatteryBistro.Engine.Navigation.NavigationSystem.Current.Grid!.IsWalkable(game.Player.Transform.Position));
+
+        record.UnlockInfo.Unlock(true);
+        if (kind == "table")
+        {
+            game.World.DinningTableList[0].component!.ShowUnlockEffect();
+        }
+        else
+        {
+            game.World.CashierDeskList[0].component!.ShowUnlockEffect();
+        }
+
+        var at = game.Player.Transform.Position;
+        Assert.True(BatteryBistro.Engine.Navigation.NavigationSystem.Current.Grid!.IsWalkable(at), $"the chef stands inside the {kind} at {at}");
+        Assert.True(System.Numerics.Vector3.Distance(at, centre) < 2f, $"the chef was moved far away, to {at}");
+    }
+}
