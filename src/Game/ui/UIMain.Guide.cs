@@ -63,19 +63,25 @@ public sealed partial class UIMain
             return;
         }
 
-        var size = rectTransform.Size;
-        var half = size * 0.5f;
-        if (local.X >= -half.X && local.X <= half.X && local.Y >= -half.Y && local.Y <= half.Y)
+        // The play area is the screen below the heads-up bar: a target under the bar is out of view, and the arrow
+        // stays off the counters.
+        var half = rectTransform.Size * 0.5f;
+        var min = -half;
+        var max = new Vector2(half.X, half.Y - HudBarHeight);
+        if (local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y)
         {
             jiantou.SceneObject.SetActive(false);
             return;
         }
 
-        var clamped = Vector2.Clamp(local, -half, half);
+        var clamped = Vector2.Clamp(local, min, max);
         jiantou.SceneObject.SetActive(true);
         jiantou.Transform.LocalPosition = new Vector3(clamped, 0f);
         jiantou.Transform.LocalEulerAngles = new Vector3(0f, 0f, SignedAngleFromRight(local - clamped));
     }
+
+    /// <summary>Height of the heads-up bar along the top of the screen, in canvas units (0 without one).</summary>
+    internal float HudBarHeight => hudBar?.Height ?? 0f;
 
     /// <summary>Degrees from +x to <paramref name="d"/>, counter-clockwise positive; 0 for a vanishing vector.</summary>
     internal static float SignedAngleFromRight(Vector2 d)

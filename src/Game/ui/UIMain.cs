@@ -20,6 +20,9 @@ public sealed partial class UIMain : BaseUI, IFormPath, IEffectInterface
     public Engine.Scene.SceneObject? btnSpin;
     public RectTransform? jiantou;
 
+    /// <summary>The solid bar behind the counters at the top of the screen.</summary>
+    public RectTransform? hudBar;
+
     /// <summary>The tutorial whose current step the hint follows; the boot hands over the world's when play starts.</summary>
     public GuideManager? Guide { get; set; }
 

@@ -148,11 +148,15 @@ public sealed class GuideArrowTests : IDisposable
         Assert.Equal(shown, arrow.SceneObject.ActiveSelf);
         if (shown)
         {
-            // On the edge of the screen rectangle, turned towards the target: up the screen (+1) or to the left (-1).
-            var main = UI.Instance.GetShowForm<UIMain>()!.rectTransform!;
-            var half = main.Size * 0.5f;
+            // On the edge of the play area (the screen below the heads-up bar), turned towards the target: up the
+            // screen (+1) or to the left (-1).
+            var form = UI.Instance.GetShowForm<UIMain>()!;
+            var half = form.rectTransform!.Size * 0.5f;
+            float top = half.Y - form.HudBarHeight;
+            Assert.True(form.HudBarHeight > 100f, $"the heads-up bar is {form.HudBarHeight} high");
             var at = new Vector2(arrow.Transform.LocalPosition.X, arrow.Transform.LocalPosition.Y);
-            Assert.True(MathF.Abs(MathF.Abs(at.X) - half.X) < 1f || MathF.Abs(MathF.Abs(at.Y) - half.Y) < 1f, $"the arrow at {at} is not on the edge {half}");
+            Assert.True(at.Y <= top + 0.01f, $"the arrow at {at} is over the heads-up bar (its bottom at {top})");
+            Assert.True(MathF.Abs(MathF.Abs(at.X) - half.X) < 1f || MathF.Abs(at.Y - top) < 1f || MathF.Abs(at.Y + half.Y) < 1f, $"the arrow at {at} is not on the edge of the play area");
             float angle = arrow.Transform.LocalEulerAngles.Z;
             float towards = way > 0 ? MathF.Sin(angle * MathF.PI / 180f) : -MathF.Cos(angle * MathF.PI / 180f);
             Assert.True(towards > 0f, $"{step}: the arrow points at {angle} degrees");
