@@ -118,7 +118,7 @@ public sealed class UIMainTests : GameScenario
     }
 
     [Fact]
-    public void A_target_on_screen_hides_the_arrow_and_one_above_puts_it_on_the_top_edge_turned_up()
+    public void A_target_on_screen_hides_the_arrow_and_one_above_puts_it_under_the_heads_up_bar_turned_up()
     {
         _guide.SetGuide(GuideType.CreateTable);
         StepFrames();
@@ -128,7 +128,8 @@ public sealed class UIMainTests : GameScenario
         StepFrames();
 
         Assert.True(_main.jiantou.SceneObject.ActiveSelf);
-        Assert.Equal(667f, _main.jiantou.Transform.LocalPosition.Y, 1);
+        // The top of the play area: half the 1334-unit canvas less the 148-unit heads-up bar.
+        Assert.Equal(667f - 148f, _main.jiantou.Transform.LocalPosition.Y, 1);
         Assert.Equal(0f, _main.jiantou.Transform.LocalPosition.X, 1);
         Assert.Equal(90f, _main.jiantou.Transform.LocalEulerAngles.Z, 1);
     }
