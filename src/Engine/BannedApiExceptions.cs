@@ -1,14 +1,14 @@
 using System.Diagnostics.CodeAnalysis;
 
-// The log is the one writer to standard error, and it stamps each line of its file with the moment the line was
-// written (also between frames, and from other threads), which is not the frame's wall time.
+// The log is the one writer to standard error. Its file stamps lines with the runtime's clock, read when a line is
+// written (also between frames), so only the console is an exception for the file.
 [assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "type",
     Target = "~T:BatteryBistro.Engine.Diagnostics.EngineLog",
     Justification = "The log writes standard error and stamps its lines with the time of writing")]
 
 [assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "type",
     Target = "~T:BatteryBistro.Engine.Diagnostics.LogFile",
-    Justification = "The log file stamps its lines with the time of writing and reports on standard error that it cannot open")]
+    Justification = "The log file reports on standard error that it cannot open or write")]
 
 // A store that cannot be read is set aside under a name with the time; a store opened with no runtime (a tool) takes the system clock.
 [assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",

@@ -61,17 +61,25 @@ public static class EngineLog
 internal sealed class LogFile : IDisposable
 {
     private readonly object _lock = new();
+    private readonly TimeProvider _clock;
     private StreamWriter? _writer;
 
-    private LogFile(StreamWriter writer) => _writer = writer;
+    private LogFile(StreamWriter writer, TimeProvider clock)
+    {
+        _writer = writer;
+        _clock = clock;
+    }
 
-    /// <summary>The opened file, or null (reported on standard error) when it cannot be opened.</summary>
-    public static LogFile? Open(string path)
+    /// <summary>
+    /// The opened file, or null (reported on standard error) when it cannot be opened. Lines are stamped with the
+    /// runtime's clock at the moment they are written (also between frames), so a test's clock stamps them too.
+    /// </summary>
+    public static LogFile? Open(string path, TimeProvider clock)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            return new LogFile(new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true });
+            return new LogFile(new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true }, clock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,7 +95,7 @@ internal sealed class LogFile : IDisposable
         {
             try
             {
-                _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
+                _writer?.WriteLine($"{_clock.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} {tag} {message}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -46,7 +46,7 @@ public sealed class EngineRuntime
         _current = this;
         if (options.PersistStore && options.WriteLogFile)
         {
-            LogFile = LogFile.Open(Path.Combine(DataDirectory, DataPaths.LogFileName));
+            LogFile = LogFile.Open(Path.Combine(DataDirectory, DataPaths.LogFileName), Clock.WallClock);
         }
 
         Preferences = options.PersistStore ? PreferencesStore.Open(Path.Combine(DataDirectory, DataPaths.StoreFileName), Clock.WallClock) : new PreferencesStore();
