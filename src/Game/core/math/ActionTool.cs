@@ -9,44 +9,21 @@ namespace BatteryBistro.Game.core;
 public static class ActionTool
 {
     /// <summary>A pulse: grows from 1 to <paramref name="scaleValue"/> in half the time, then shrinks back.</summary>
-    public static IEnumerator ShowScaleOnesAction(Transform moveNode, float allTime, float scaleValue)
-    {
-        float half = allTime / 2f;
-        Vector3 big = Vector3.One * scaleValue;
-        float t = 0f;
-        while (true)
-        {
-            t += Time.DeltaTime;
-            moveNode.LocalScale = Vector3.Lerp(Vector3.One, big, Math.Clamp(t / half, 0f, 1f));
-            yield return null;
-            if (t >= half)
-            {
-                break;
-            }
-        }
-
-        t = 0f;
-        while (true)
-        {
-            t += Time.DeltaTime;
-            moveNode.LocalScale = Vector3.Lerp(big, Vector3.One, Math.Clamp(t / half, 0f, 1f));
-            yield return null;
-            if (t >= half)
-            {
-                break;
-            }
-        }
-    }
+    public static IEnumerator ShowScaleOnesAction(Transform moveNode, float allTime, float scaleValue) =>
+        Pulse(moveNode, allTime, scaleValue, repeat: false);
 
     /// <summary>
     /// The pulse of <see cref="ShowScaleOnesAction"/> repeated for as long as the routine runs. One routine for the
     /// whole time, rather than a new pulse routine each period, so that a pulse shown all game allocates nothing.
     /// </summary>
-    public static IEnumerator ShowScaleLoopAction(Transform moveNode, float allTime, float scaleValue)
+    public static IEnumerator ShowScaleLoopAction(Transform moveNode, float allTime, float scaleValue) =>
+        Pulse(moveNode, allTime, scaleValue, repeat: true);
+
+    private static IEnumerator Pulse(Transform moveNode, float allTime, float scaleValue, bool repeat)
     {
         float half = allTime / 2f;
         Vector3 big = Vector3.One * scaleValue;
-        while (true)
+        do
         {
             float t = 0f;
             while (true)
@@ -72,6 +49,7 @@ public static class ActionTool
                 }
             }
         }
+        while (repeat);
     }
 
     /// <summary>A shake about the start position; the last offset stays when it ends.</summary>
