@@ -49,34 +49,45 @@ internal sealed class DesktopHost
         _timings.Mark("runtime");
         var settings = GameSettings.Instance;
         var size = _options.SizeGiven ? (_options.Width, _options.Height) : WindowState.LoadSize(runtime.Preferences) ?? (_options.Width, _options.Height);
+        var savedPlace = WindowState.LoadPosition(runtime.Preferences);
+        bool fullscreen = settings.Fullscreen;
         _vsync = settings.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: under software GL it took half the frame and 14 MB, and screenshots never showed it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(size.Item1, size.Item2, Title);
-        _timings.Mark("window opened");
-        Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        DisplayWatch.Start(() => SaveWithoutWindow(runtime));
-        PlaceWindow(runtime, size.Item1, size.Item2);
-        _timings.Mark("window placed");
 
+        // The window blocks this thread for a fifth of a second; the game (and the sound device it plays on) is
+        // built meanwhile on another. The runtime is the build's until it is joined.
         var audio = new RaylibAudio();
-        audio.Open();
-        runtime.Audio = audio;
-        runtime.Rumble = new GamepadRumble();
-        var script = new ScriptedKeys(_options.Presses);
-        var pad = new GamepadWatch();
-        _timings.Mark("audio");
+        var build = GameBuild.Start(runtime, () =>
+        {
+            audio.Open();
+            runtime.Audio = audio;
+            runtime.Rumble = new GamepadRumble();
+        });
 
+        var ui = new UI.UiRenderer();
         DesktopView? view = null;
         try
         {
-            view = new DesktopView(runtime, _preload);
-            _timings.Mark("drawing (shaders, fonts, pictures)");
-            GameBootstrap.Build(runtime);
-            _timings.Mark("game built");
+            // No multisampling: under software GL it took half the frame and 14 MB, and screenshots never showed it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
+            Raylib.InitWindow(size.Item1, size.Item2, Title);
+            _timings.Mark("window opened");
+            Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            DisplayWatch.Start(() => SaveWithoutWindow(runtime, build));
+            PlaceWindow(savedPlace, size.Item1, size.Item2, fullscreen);
+            _timings.Mark("window placed");
+
+            // What the loading screen needs: its pictures and the fonts. The world's shaders wait for its first frame.
+            ui.Load(_preload ?? UI.UiPreload.Start(runtime.Assets.Root));
+            _timings.Mark("drawing (fonts, pictures)");
+            build.Join();
+            _timings.Mark("game built (sound, scene, root)");
+            ui.Attach();
+            view = new DesktopView(runtime, ui);
+            var script = new ScriptedKeys(_options.Presses);
+            var pad = new GamepadWatch();
             int frame = 0;
             var autoplay = _options.Autoplay ? new AutoPlayer() : null;
             using var record = _options.RecordPath == null ? null : new StreamWriter(_options.RecordPath);
@@ -157,8 +168,9 @@ internal sealed class DesktopHost
         finally
         {
             _timings.ReportEnd();
-            SaveWithoutWindow(runtime);
+            SaveWithoutWindow(runtime, build);
             view?.Unload();
+            ui.Unload();
             audio.Unload();
             Raylib.CloseWindow();
         }
@@ -180,9 +192,8 @@ internal sealed class DesktopHost
         return monitors;
     }
 
-    private void PlaceWindow(EngineRuntime runtime, int width, int height)
+    private void PlaceWindow((int X, int Y)? saved, int width, int height, bool fullscreen)
     {
-        var saved = WindowState.LoadPosition(runtime.Preferences);
         var place = WindowState.Place(saved, width, height, Monitors(), out var message);
         WindowState.Report(message);
         if (place.Width != width || place.Height != height)
@@ -192,7 +203,7 @@ internal sealed class DesktopHost
 
         Raylib.SetWindowPosition(place.X, place.Y);
         _windowed = place;
-        if (GameSettings.Instance.Fullscreen)
+        if (fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -258,7 +269,7 @@ internal sealed class DesktopHost
     private static bool UiLoadingShown() => Game.ui.UI.HasInstance && Game.ui.UI.Instance.GetShowForm<Game.ui.UILoading>() != null;
 
     /// <summary>The window's place and the game, written; touches nothing of the window, which may be gone. Runs once.</summary>
-    private void SaveWithoutWindow(EngineRuntime runtime)
+    private void SaveWithoutWindow(EngineRuntime runtime, GameBuild build)
     {
         if (_saved)
         {
@@ -266,6 +277,8 @@ internal sealed class DesktopHost
         }
 
         _saved = true;
+        // A build still under way owns the runtime: the save waits for it.
+        build.Wait();
         if (_windowed.Width > 0)
         {
             WindowState.Save(runtime.Preferences, _windowed);
