@@ -89,6 +89,8 @@ internal sealed class DesktopHost
             var script = new ScriptedKeys(_options.Presses);
             var pad = new GamepadWatch();
             int frame = 0;
+            var state = GameState.None;
+            bool worldDrawn = false;
             var autoplay = _options.Autoplay ? new AutoPlayer() : null;
             using var record = _options.RecordPath == null ? null : new StreamWriter(_options.RecordPath);
             if (record != null)
@@ -134,11 +136,24 @@ internal sealed class DesktopHost
                     _timings.Mark("first update");
                 }
 
+                if (GameStateMgr.Instance.curState != state)
+                {
+                    // The boot chain's steps, for the start's timings.
+                    state = GameStateMgr.Instance.curState;
+                    _timings.Mark($"state {state}");
+                }
+
                 ApplyWindowSettings(settings);
                 // The first frame shows the loading screen, which covers the world: the world's first drawing
                 // (merging and uploading the restaurant's meshes) waits for the next one, still under it.
                 bool loading = UiLoadingShown();
-                view.Draw(world: frame > 1 || !loading);
+                bool world = frame > 1 || !loading;
+                view.Draw(world);
+                if (world && !worldDrawn)
+                {
+                    worldDrawn = true;
+                    _timings.Mark("world's first frame (shaders, merged meshes)");
+                }
                 _timings.FramePresented(loading, GameStateMgr.Instance.curState == GameState.Battle);
                 if (runtime.Input.GetKeyDown(Key.F12))
                 {

@@ -52,8 +52,10 @@ internal sealed unsafe class FontAtlas
                 atlas._glyphs = Raylib.LoadFontData(data, dataSize, size, points, codepoints.Length, FontType.Default);
             }
 
-            if (atlas._glyphs == null)
+            // A file that is not a font still gives a slot per code point, all of them empty.
+            if (atlas._glyphs == null || !atlas.AnyAdvance())
             {
+                atlas.Discard();
                 return null;
             }
 
@@ -79,6 +81,41 @@ internal sealed unsafe class FontAtlas
         {
             Raylib.UnloadFileData(data);
         }
+    }
+
+    /// <summary>
+    /// Whether the face really has <paramref name="codepoint"/>: a character the file lacks still gets a slot in
+    /// the atlas, but with no advance and an empty rectangle. Asked before <see cref="Upload"/>.
+    /// </summary>
+    public bool Has(int codepoint)
+    {
+        if (_glyphs == null)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < Count; i++)
+        {
+            if (_glyphs[i].Value == codepoint)
+            {
+                return _glyphs[i].AdvanceX > 0 || _recs[i].Width > 0;
+            }
+        }
+
+        return false;
+    }
+
+    private bool AnyAdvance()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            if (_glyphs[i].AdvanceX > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The font, its atlas uploaded as a texture; needs the window. The atlas image is freed, so this is called once.</summary>

@@ -65,12 +65,12 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
         {
             if (atlases.Small != null && atlases.Large != null)
             {
+                AddDrawable(atlases.Large, narrow, _drawable);
                 _small = atlases.Small.Upload();
                 _large = atlases.Large.Upload();
                 Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
                 Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
                 _loaded = true;
-                AddDrawable(_large, narrow, _drawable);
             }
             else
             {
@@ -123,12 +123,12 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
             return;
         }
 
+        AddDrawable(atlases.WideLarge, wide, _wide);
         _wideSmall = atlases.WideSmall.Upload();
         _wideLarge = atlases.WideLarge.Upload();
         Raylib.SetTextureFilter(_wideSmall.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_wideLarge.Texture, TextureFilter.Bilinear);
         _wideLoaded = true;
-        AddDrawable(_wideLarge, wide, _wide);
         _drawable.UnionWith(_wide);
     }
 
@@ -208,16 +208,12 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
         _loaded = _wideLoaded = false;
     }
 
-    /// <summary>
-    /// Keeps the code points the face really has: a character the file lacks still gets a slot in the atlas, but
-    /// with no advance and an empty rectangle.
-    /// </summary>
-    private static void AddDrawable(Font font, int[] codepoints, HashSet<int> into)
+    /// <summary>Keeps the code points the face really has.</summary>
+    private static void AddDrawable(FontAtlas atlas, int[] codepoints, HashSet<int> into)
     {
         foreach (int c in codepoints)
         {
-            var glyph = Raylib.GetGlyphInfo(font, c);
-            if (glyph.Value == c && (glyph.AdvanceX > 0 || Raylib.GetGlyphAtlasRec(font, c).Width > 0))
+            if (atlas.Has(c))
             {
                 into.Add(c);
             }
