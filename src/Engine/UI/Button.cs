@@ -37,6 +37,8 @@ public class Button : Component
 {
     private bool _interactable = true;
 
+    public Button() => InterfaceRole = InterfaceRoles.Button;
+
     /// <summary>Raised with the button's object name on every click.</summary>
     public event Action<string>? Clicked;
 

@@ -38,6 +38,8 @@ public interface IWorldProjector
 /// </summary>
 public sealed class Canvas : Component
 {
+    public Canvas() => InterfaceRole = InterfaceRoles.Canvas;
+
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
     public int SortingOrder { get; set; }
 
@@ -54,7 +56,7 @@ public sealed class Canvas : Component
         {
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                if (t.SceneObject.GetComponent<Canvas>() != null)
+                if (HasCanvas(t.SceneObject))
                 {
                     return false;
                 }
@@ -62,6 +64,21 @@ public sealed class Canvas : Component
 
             return true;
         }
+    }
+
+    /// <summary>Whether the object carries a live canvas (by role: the pass asks this of every ancestor of every canvas).</summary>
+    internal static bool HasCanvas(SceneObject obj)
+    {
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            if (c.InterfaceRole == InterfaceRoles.Canvas && !c.IsDestroyed)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Canvas units per screen pixel's inverse: how many pixels one canvas unit covers.</summary>
@@ -266,6 +283,8 @@ public sealed class GraphicRaycaster : Component
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    public CanvasGroup() => InterfaceRole = InterfaceRoles.Group;
+
     public float Alpha { get; set; } = 1f;
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;

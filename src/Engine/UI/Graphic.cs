@@ -5,6 +5,8 @@ namespace BatteryBistro.Engine.UI;
 /// <summary>Something drawn in its element's rectangle: a picture, a plain colour or a text.</summary>
 public abstract class Graphic : Component
 {
+    protected Graphic() => InterfaceRole = InterfaceRoles.Graphic;
+
     /// <summary>The colour (for pictures, the tint); its alpha multiplies with the opacity groups above.</summary>
     public UiColor Color { get; set; } = UiColor.White;
 

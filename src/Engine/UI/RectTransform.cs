@@ -15,6 +15,8 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    public RectTransform() => InterfaceRole = InterfaceRoles.Rect;
+
     public Vector2 AnchorMin { get; set; } = Centre;
     public Vector2 AnchorMax { get; set; } = Centre;
     public Vector2 Pivot { get; set; } = Centre;
