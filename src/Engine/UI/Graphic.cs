@@ -13,7 +13,7 @@ public abstract class Graphic : Component
     /// <summary>Whether presses on this graphic are caught by the interface instead of going to the world.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform? RectTransform => GetComponent<RectTransform>();
+    public RectTransform? RectTransform => UI.RectTransform.RectOf(SceneObject);
 
     /// <summary>Sets only the alpha of <see cref="Color"/>.</summary>
     public float Alpha

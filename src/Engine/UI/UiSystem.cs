@@ -227,6 +227,7 @@ public sealed class UiSystem : IFrameSystem
         _ => 2,
     };
 
+    [MethodImpl(MethodImplOptions.NoInlining)] // see Emit
     private void VisitNode(SceneObject obj, in NodeParts parts, in Matrix3x2 matrix, Vector2 size, Vector2 pivot, NodeState state)
     {
         if (parts.HasGroup)
@@ -251,48 +252,59 @@ public sealed class UiSystem : IFrameSystem
         bool focusable = button != null && button.Interactable && state.Interactable && state.Raycast && state.Blocks && _canvasRank >= 0;
         if (focusable)
         {
-            var centre = Vector2.Transform((new Vector2(0.5f, 0.5f) - pivot) * size, matrix);
-            _focusables.Add(new FocusTarget(button!, centre, _canvasRank));
+            AddFocusable(button!, matrix, size, pivot);
         }
 
         var transform = obj.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
             var childTransform = transform.GetChild(i);
-            var child = childTransform.SceneObject;
-            if (!child.ActiveSelf)
+            if (childTransform.SceneObject.ActiveSelf)
             {
-                continue;
+                VisitChild(childTransform, matrix, size, pivot, state);
             }
-
-            var childParts = Scan(child);
-            var rect = childParts.Rect;
-            Vector2 childSize;
-            Vector2 childPivot;
-            if (rect != null)
-            {
-                childSize = RectMath.Size(rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, size);
-                childPivot = rect.Pivot;
-            }
-            else
-            {
-                childSize = size;
-                childPivot = pivot;
-            }
-
-            var local = RectMath.Placement(childTransform, size, pivot, rect);
-            if (childParts.FirstButton is { Enabled: true, State: ButtonState.Pressed } held)
-            {
-                local = Matrix3x2.CreateScale(held.PressedScale) * local;
-            }
-
-            VisitNode(child, childParts, local * matrix, childSize, childPivot, state);
         }
 
         if (focusable && FocusVisible && ReferenceEquals(button, FocusedButton))
         {
             EmitFocusRing(matrix, size, pivot);
         }
+    }
+
+    /// <summary>Places an active child in its parent's rectangle and visits it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // the visit's own frame stays small; see Emit
+    private void VisitChild(Transform childTransform, in Matrix3x2 parentMatrix, Vector2 size, Vector2 pivot, in NodeState state)
+    {
+        var child = childTransform.SceneObject;
+        var childParts = Scan(child);
+        var rect = childParts.Rect;
+        Vector2 childSize;
+        Vector2 childPivot;
+        if (rect != null)
+        {
+            childSize = RectMath.Size(rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, size);
+            childPivot = rect.Pivot;
+        }
+        else
+        {
+            childSize = size;
+            childPivot = pivot;
+        }
+
+        var local = RectMath.Placement(childTransform, size, pivot, rect);
+        if (childParts.FirstButton is { Enabled: true, State: ButtonState.Pressed } held)
+        {
+            local = Matrix3x2.CreateScale(held.PressedScale) * local;
+        }
+
+        VisitNode(child, childParts, local * parentMatrix, childSize, childPivot, state);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddFocusable(Button button, in Matrix3x2 matrix, Vector2 size, Vector2 pivot)
+    {
+        var centre = Vector2.Transform((new Vector2(0.5f, 0.5f) - pivot) * size, matrix);
+        _focusables.Add(new FocusTarget(button, centre, _canvasRank));
     }
 
     /// <summary>
@@ -350,6 +362,7 @@ public sealed class UiSystem : IFrameSystem
         return parts;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)] // kept out of the node visit, whose frame would grow with it
     private void EmitFocusRing(in Matrix3x2 matrix, Vector2 size, Vector2 pivot)
     {
         var (rotation, scale) = RectMath.Decompose(matrix);
@@ -367,6 +380,9 @@ public sealed class UiSystem : IFrameSystem
         cmd.Layout = null;
     }
 
+    // Kept out of the node visit: inlined, its temporaries would make every visit's stack frame larger, and a
+    // recursive visit clears its whole frame on entry.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Emit(Graphic graphic, in Matrix3x2 matrix, Vector2 size, Vector2 pivot, in NodeState state)
     {
         if (graphic.RaycastTarget && state.Raycast && state.Blocks && Matrix3x2.Invert(matrix, out var inverse))
