@@ -23,14 +23,14 @@ public sealed class SpinManager : Singleton<SpinManager>
     public const int maxCount = 10;
     public const string PlayCountKey = "adPlayCountData";
     public const string LastResetKey = "spinLastResetTickData";
-    public const string GuideKey = "GuideInfo_GuideType_spinGuide";
+    public const string GuideKey = "GuideInfo_GuideType_" + SpinGuideInfoManager.guideKey;
 
     /// <summary>Three full turns before the wheel settles.</summary>
     public const float ExtraTurnDegrees = 1080f;
 
     private SaveIntData? adPlayCountData;
     private SaveLongData? spinLastResetTickData;
-    private SaveIntData? guideStep;
+    private SpinGuideInfoManager? guideManager;
 
     public IProduceTimeInterface? ProduceTimeInterface { get; private set; }
 
@@ -39,18 +39,20 @@ public sealed class SpinManager : Singleton<SpinManager>
     public long SpinLastResetTickData => LastReset.Data;
 
     /// <summary>The wheel's tutorial step: StartTurn until the free turn is taken, then End.</summary>
-    public SpinGuideType GuideStep => (SpinGuideType)Guide.Data;
+    public SpinGuideType GuideStep => GuideManager.CurrentGuideType;
+
+    /// <summary>The wheel's tutorial, which the effect layer's finger follows.</summary>
+    public SpinGuideInfoManager GuideManager => guideManager ??= new SpinGuideInfoManager();
 
     private SaveIntData PlayCount => adPlayCountData ??= new SaveIntData(PlayCountKey, maxCount);
 
     private SaveLongData LastReset => spinLastResetTickData ??= new SaveLongData(LastResetKey, 0);
 
-    private SaveIntData Guide => guideStep ??= new SaveIntData(GuideKey, (int)SpinGuideType.StartTurn);
 
     public void Init(IProduceTimeInterface produce)
     {
         ProduceTimeInterface = produce;
-        _ = Guide;
+        _ = GuideManager;
         CheckDailyReset();
     }
 
@@ -86,7 +88,8 @@ public sealed class SpinManager : Singleton<SpinManager>
     {
         if (GuideStep <= SpinGuideType.StartTurn)
         {
-            Guide.SetValue((int)SpinGuideType.End);
+            GuideManager.CompleteGuide(SpinGuideType.StartTurn);
+            GuideManager.SetNextGuide();
         }
     }
 
