@@ -53,13 +53,13 @@ public sealed class UISpin : BaseUI, IFormPath, IGuidePressInterface<SpinGuideTy
     protected override void Wake()
     {
         base.Wake();
-        SpinManager.Instance.GuideManager.SetGuideInterfaceInfo(SpinGuideType.StartTurn, this);
+        SpinTutorial.Instance.Guide.SetGuideInterfaceInfo(SpinGuideType.StartTurn, this);
     }
 
     public override void OnShow<K>(K[] args)
     {
         SpinManager.Instance.CheckDailyReset();
-        guideDelay = SpinManager.Instance.GuideStep <= SpinGuideType.StartTurn ? GuideDelaySeconds : -1f;
+        guideDelay = SpinTutorial.Instance.Step <= SpinGuideType.StartTurn ? GuideDelaySeconds : -1f;
         SetInteractable(btnHire, SpinManager.Instance.AdPlayCountData > 0);
         SetInteractable(btnFree, true);
         RefreshCount();
@@ -79,9 +79,9 @@ public sealed class UISpin : BaseUI, IFormPath, IGuidePressInterface<SpinGuideTy
 
                 break;
             case "btnFree":
-                if (!IsSpinning && SpinManager.Instance.GuideStep <= SpinGuideType.StartTurn)
+                if (!IsSpinning && SpinTutorial.Instance.Step <= SpinGuideType.StartTurn)
                 {
-                    SpinManager.Instance.CompleteFreeTurn();
+                    SpinTutorial.Instance.CompleteFreeTurn();
                     StartFreeTurnWheel();
                     RefreshButton();
                 }
@@ -153,7 +153,7 @@ public sealed class UISpin : BaseUI, IFormPath, IGuidePressInterface<SpinGuideTy
     /// <summary>The free button while the wheel's tutorial offers it, the video button after.</summary>
     public void RefreshButton()
     {
-        bool free = SpinManager.Instance.GuideStep == SpinGuideType.StartTurn;
+        bool free = SpinTutorial.Instance.Step == SpinGuideType.StartTurn;
         btnFree?.SceneObject.SetActive(free);
         btnHire?.SceneObject.SetActive(!free);
         RefreshCount();
@@ -173,7 +173,7 @@ public sealed class UISpin : BaseUI, IFormPath, IGuidePressInterface<SpinGuideTy
     /// <summary>The effect layer's finger follows the wheel's tutorial, once for the whole game.</summary>
     private static void ShowGuide()
     {
-        var guide = SpinManager.Instance.GuideManager;
+        var guide = SpinTutorial.Instance.Guide;
         if (UI.Instance.GetShowForm<UIEffect>() is { } effects && !effects.guideDict.ContainsKey(guide.Key))
         {
             effects.ShowGuide(guide);
@@ -274,7 +274,7 @@ public sealed class UISpin : BaseUI, IFormPath, IGuidePressInterface<SpinGuideTy
             return;
         }
 
-        bool show = SpinManager.Instance.GuideStep != SpinGuideType.StartTurn;
+        bool show = SpinTutorial.Instance.Step != SpinGuideType.StartTurn;
         lb_adCount.SceneObject.SetActive(show);
         if (show)
         {

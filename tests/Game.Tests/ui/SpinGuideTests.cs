@@ -47,7 +47,7 @@ public sealed class SpinGuideTests : IDisposable
         game.Click(button);
         game.StepFrames(1);
 
-        Assert.Equal(SpinGuideType.End, SpinManager.Instance.GuideStep);
+        Assert.Equal(SpinGuideType.End, SpinTutorial.Instance.Step);
         Assert.False(finger.IsShown);
         Assert.Empty(game.Errors);
 
@@ -89,7 +89,7 @@ public sealed class SpinGuideStoreTests : IDisposable
     [InlineData(7, SpinGuideType.StartTurn)] // no such step
     public void TheStepIsReadByNameAndAnOlderNumberIsCarriedOver(int? stored, SpinGuideType expected)
     {
-        string key = SpinManager.GuideKey;
+        string key = SpinGuideInfoManager.StoreKey;
         if (stored is int number)
         {
             LocalSave.SetInt(key, number);
@@ -104,7 +104,7 @@ public sealed class SpinGuideStoreTests : IDisposable
     [Fact]
     public void TheFreeTurnEndsTheWheelsTutorialForGood()
     {
-        SpinManager.Instance.CompleteFreeTurn();
+        SpinTutorial.Instance.CompleteFreeTurn();
         LocalSave.Instance.OnUpdate(0f); // the frame's end writes what changed
 
         Assert.Equal(SpinGuideType.End, new SpinGuideInfoManager().CurrentGuideType);

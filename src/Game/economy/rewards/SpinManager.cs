@@ -16,33 +16,26 @@ public readonly record struct SpinRoll(int RollID, float EndAngle);
 
 /// <summary>
 /// The lucky wheel's day: the video turns left today (10 a day, refilled on the first start or opening of the
-/// wheel on a later calendar day), the wheel's tutorial step, where a spin lands and what a slot pays.
+/// wheel on a later calendar day), where a spin lands and what a slot pays. The wheel's own
+/// tutorial (its free first turn) lives with the other tutorials.
 /// </summary>
 public sealed class SpinManager : Singleton<SpinManager>
 {
     public const int maxCount = 10;
     public const string PlayCountKey = "adPlayCountData";
     public const string LastResetKey = "spinLastResetTickData";
-    public const string GuideKey = "GuideInfo_GuideType_" + SpinGuideInfoManager.guideKey;
 
     /// <summary>Three full turns before the wheel settles.</summary>
     public const float ExtraTurnDegrees = 1080f;
 
     private SaveIntData? adPlayCountData;
     private SaveLongData? spinLastResetTickData;
-    private SpinGuideInfoManager? guideManager;
 
     public IProduceTimeInterface? ProduceTimeInterface { get; private set; }
 
     public int AdPlayCountData => PlayCount.Data;
 
     public long SpinLastResetTickData => LastReset.Data;
-
-    /// <summary>The wheel's tutorial step: StartTurn until the free turn is taken, then End.</summary>
-    public SpinGuideType GuideStep => GuideManager.CurrentGuideType;
-
-    /// <summary>The wheel's tutorial, which the effect layer's finger follows.</summary>
-    public SpinGuideInfoManager GuideManager => guideManager ??= new SpinGuideInfoManager();
 
     private SaveIntData PlayCount => adPlayCountData ??= new SaveIntData(PlayCountKey, maxCount);
 
@@ -52,7 +45,6 @@ public sealed class SpinManager : Singleton<SpinManager>
     public void Init(IProduceTimeInterface produce)
     {
         ProduceTimeInterface = produce;
-        _ = GuideManager;
         CheckDailyReset();
     }
 
@@ -80,16 +72,6 @@ public sealed class SpinManager : Singleton<SpinManager>
         if (PlayCount.Data > 0)
         {
             PlayCount.SetValue(PlayCount.Data - 1);
-        }
-    }
-
-    /// <summary>The free turn was taken: the wheel's tutorial moves on to its end.</summary>
-    public void CompleteFreeTurn()
-    {
-        if (GuideStep <= SpinGuideType.StartTurn)
-        {
-            GuideManager.CompleteGuide(SpinGuideType.StartTurn);
-            GuideManager.SetNextGuide();
         }
     }
 

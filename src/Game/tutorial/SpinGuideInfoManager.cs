@@ -1,7 +1,7 @@
 using BatteryBistro.Game.core;
-using BatteryBistro.Game.tutorial;
+using BatteryBistro.Game.economy;
 
-namespace BatteryBistro.Game.economy;
+namespace BatteryBistro.Game.tutorial;
 
 /// <summary>
 /// The lucky wheel's own tutorial: at StartTurn the free turn is offered and a finger presses its button; the free
@@ -11,6 +11,9 @@ namespace BatteryBistro.Game.economy;
 public sealed class SpinGuideInfoManager : GuideInfo<SpinGuideType>
 {
     public const string guideKey = "spinGuide";
+
+    /// <summary>Where the current step is kept.</summary>
+    public static readonly string StoreKey = StepKey(guideKey);
 
     private static readonly SpinGuideType[] StepOrder = { SpinGuideType.StartTurn, SpinGuideType.End };
 
@@ -54,7 +57,7 @@ public sealed class SpinGuideInfoManager : GuideInfo<SpinGuideType>
     /// </summary>
     private static SpinGuideType CarryOverNumberedStep()
     {
-        string key = StepKey(guideKey);
+        string key = StoreKey;
         if (LocalSave.HasKey(key) && !StoreProbe.HoldsOtherThanInt(key))
         {
             int stored = LocalSave.GetInt(key, (int)SpinGuideType.StartTurn);
@@ -71,5 +74,29 @@ public sealed class SpinGuideInfoManager : GuideInfo<SpinGuideType>
         public bool CheckGuideComplete(SpinGuideType guideType) => false;
 
         public bool IsCanEnterNextGuideType(SpinGuideType next) => true;
+    }
+}
+
+/// <summary>
+/// The current game's wheel tutorial, for the wheel form and the effect layer: its step, and the free turn that
+/// ends it. Made on first use (the boot makes it with the wheel's other values).
+/// </summary>
+public sealed class SpinTutorial : Singleton<SpinTutorial>
+{
+    private SpinGuideInfoManager? guide;
+
+    public SpinGuideInfoManager Guide => guide ??= new SpinGuideInfoManager();
+
+    /// <summary>StartTurn until the free turn is taken, then End.</summary>
+    public SpinGuideType Step => Guide.CurrentGuideType;
+
+    /// <summary>The free turn was taken: the step is complete and the tutorial moves on to its end.</summary>
+    public void CompleteFreeTurn()
+    {
+        if (Step <= SpinGuideType.StartTurn)
+        {
+            Guide.CompleteGuide(SpinGuideType.StartTurn);
+            Guide.SetNextGuide();
+        }
     }
 }
