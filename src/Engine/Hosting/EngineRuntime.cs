@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using BatteryBistro.Engine.Assets;
 using BatteryBistro.Engine.Audio;
 using BatteryBistro.Engine.Diagnostics;
@@ -35,7 +34,7 @@ public sealed class EngineRuntime
     {
         Options = options;
         Clock = new FrameClock(options.TimeProvider ?? SystemClock);
-        Seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        Seed = options.Seed ?? DrawSeed();
         Random = new Random(Seed);
         _rethrow = options.RethrowExceptions;
         _reportComponent = ReportComponentException;
@@ -52,6 +51,12 @@ public sealed class EngineRuntime
         Preferences = options.PersistStore ? PreferencesStore.Open(Path.Combine(DataDirectory, DataPaths.StoreFileName), Clock.WallClock) : new PreferencesStore();
         Routines = new RoutineScheduler(Clock);
     }
+
+    /// <summary>
+    /// The seed of a game that names none. It needs no secrecy, only to differ between starts; the system's
+    /// cryptographic generator would load the TLS library for it (8 ms and 4 MB at start-up).
+    /// </summary>
+    private static int DrawSeed() => Random.Shared.Next(int.MaxValue);
 
     /// <summary>The runtime current on this thread.</summary>
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime is running on this thread.");

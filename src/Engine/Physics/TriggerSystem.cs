@@ -102,7 +102,7 @@ public sealed class TriggerSystem : IFrameSystem
         shapes.Clear();
         foreach (TriggerVolume volume in volumes)
         {
-            shapes.Add(volume.ComputeWorldShape());
+            shapes.Add(volume.WorldShape());
         }
     }
 
