@@ -10,6 +10,9 @@ namespace BatteryBistro.Game.restaurant;
 /// </summary>
 public abstract class BaseBuildingsComponent : Component
 {
+    /// <summary>How far above the part it points at the tutorial's pointer hovers.</summary>
+    public const float PointerHeight = 2f;
+
     /// <summary>Hands the component its record; the typed <see cref="BaseBuildingsComponent{T}.LoadData"/> does the work.</summary>
     internal abstract void Bind(BaseBuildings record);
 
@@ -110,7 +113,7 @@ public abstract class BaseBuildingsComponent<T> : BaseBuildingsComponent, Unlock
     }
 
     /// <summary>Where the tutorial points for a station still to build: above its unlock pad.</summary>
-    protected Vector3 AboveUnlockPad() => (UIUnlock?.Transform ?? Transform).Position + (2f * Vector3.UnitY);
+    protected Vector3 AboveUnlockPad() => (UIUnlock?.Transform ?? Transform).Position + (PointerHeight * Vector3.UnitY);
 
     /// <summary>
     /// Whether a locked station shows its locked look (outline and unlock pad) yet: stations appear only once

@@ -24,8 +24,6 @@ public sealed partial class CashierDeskComponent : BaseHireStationComponent<Cash
     /// <summary>Customers queueing while the tutorial is before cleaning a table who order a single battery.</summary>
     public const int GuideCustomers = 3;
 
-    private const float PointerHeight = 2f;
-
     /// <summary>The selling spot; the counter is its receiver.</summary>
     public BeTouchUIComponent? SellPlace;
 

@@ -27,8 +27,6 @@ public sealed class PackBoxSellComponent : BaseHireStationComponent<PackBoxSell>
     /// <summary>The distance a queueing car keeps to the one in front along the approach.</summary>
     public const float CarSpacing = 3f;
 
-    private const float PointerHeight = 2f;
-
     /// <summary>Boxes waiting at the window (persisted count, no limit).</summary>
     public SaveItemComponent? boxItemParent;
 

@@ -20,8 +20,6 @@ public sealed class PackingTableComponent : BaseHireStationComponent<PackingTabl
     /// <summary>Seconds a full box waits before it joins the stack.</summary>
     public const float FullBoxWait = 0.2f;
 
-    private const float PointerHeight = 2f;
-
     /// <summary>Batteries waiting to be packed (persisted count, no limit).</summary>
     public SaveItemComponent? foodItemParent;
 
