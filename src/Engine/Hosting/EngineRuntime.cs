@@ -22,6 +22,10 @@ public sealed class EngineRuntime
 
     private readonly List<IFrameSystem> _systems = new();
     private IFrameSystem[] _systemSnapshot = Array.Empty<IFrameSystem>();
+
+    // The answers of GetSystem and FindSystem by type, forgotten at every registration: components reach their
+    // system each time they are enabled or disabled, and a pooled crowd does that many times a second.
+    private readonly RuntimeSlots _systemsByType = new();
     private bool _systemsChanged;
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -117,6 +121,7 @@ public sealed class EngineRuntime
         {
             _systems.Add(system);
             _systemsChanged = true;
+            _systemsByType.ClearAll();
         }
     }
 
@@ -126,23 +131,21 @@ public sealed class EngineRuntime
         if (_systems.Remove(system))
         {
             _systemsChanged = true;
+            _systemsByType.ClearAll();
         }
     }
 
     /// <summary>The registered system of type T, created and registered on first use.</summary>
     public T GetSystem<T>() where T : class, IFrameSystem, new()
     {
-        foreach (var s in _systems)
+        if (FindSystem<T>() is { } found)
         {
-            if (s is T match)
-            {
-                return match;
-            }
+            return found;
         }
 
         var created = new T();
         Register(created);
-        return created;
+        return _systemsByType.Set(created);
     }
 
     /// <summary>Makes this runtime the current one of the calling thread.</summary>
@@ -159,11 +162,16 @@ public sealed class EngineRuntime
 
     public T? FindSystem<T>() where T : class, IFrameSystem
     {
+        if (_systemsByType.Find<T>() is { } known)
+        {
+            return known;
+        }
+
         foreach (var s in _systems)
         {
             if (s is T match)
             {
-                return match;
+                return _systemsByType.Set(match);
             }
         }
 

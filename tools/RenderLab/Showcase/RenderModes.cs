@@ -44,6 +44,7 @@ public static class RenderModes
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Battery Bistro render");
         _smooth = args.Contains("--smooth");
+        Desktop.Rendering.GpuMeshes.KeepVertexCopies = args.Contains("--keep-mesh-copies");
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
