@@ -9,6 +9,8 @@ namespace BatteryBistro.Benchmarks;
 /// <summary>
 /// One engine frame with 40 animated characters (the busy restaurant: player, 30 customers, 5 staff and a few
 /// more), each switching state every second through its animation control, so cross-fades run all the time.
+/// The poses are written only when the bones are looked at: the first row looks at none (the headless
+/// runner), the second at a hand of every character after the frame, as drawing the window does.
 /// </summary>
 [MemoryDiagnoser]
 public class AnimatorBenchmark
@@ -18,6 +20,7 @@ public class AnimatorBenchmark
         { AnimationState.Walk, AnimationState.IdleTakeFood, AnimationState.WalkTakeFood, AnimationState.Idle3, AnimationState.Eat };
 
     private readonly AnimatorInfo<AnimationState>[] _infos = new AnimatorInfo<AnimationState>[CharacterCount];
+    private readonly Transform[] _hands = new Transform[CharacterCount];
     private HeadlessHost _host = null!;
     private int _frame;
 
@@ -33,6 +36,7 @@ public class AnimatorBenchmark
             var animator = model.AddComponent<Animator>();
             animator.Controller = controller;
             _infos[i] = new AnimatorInfo<AnimationState>(animator, AnimatorInfo.DefaultKey);
+            _hands[i] = model.Transform.Find(CharacterRig.ElbowR)!;
         }
 
         for (int f = 0; f < 120; f++)
@@ -55,5 +59,18 @@ public class AnimatorBenchmark
         }
 
         _host.StepFrame();
+    }
+
+    [Benchmark(Description = "animator frame, 40 characters, every pose looked at")]
+    public float FrameLookedAt()
+    {
+        Frame();
+        float sum = 0f;
+        for (int i = 0; i < CharacterCount; i++)
+        {
+            sum += _hands[i].LocalToWorld.M42;
+        }
+
+        return sum;
     }
 }

@@ -49,35 +49,48 @@ internal sealed class DesktopHost
         _timings.Mark("runtime");
         var settings = GameSettings.Instance;
         var size = _options.SizeGiven ? (_options.Width, _options.Height) : WindowState.LoadSize(runtime.Preferences) ?? (_options.Width, _options.Height);
+        var savedPlace = WindowState.LoadPosition(runtime.Preferences);
+        bool fullscreen = settings.Fullscreen;
         _vsync = settings.VSync;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: under software GL it took half the frame and 14 MB, and screenshots never showed it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(size.Item1, size.Item2, Title);
-        _timings.Mark("window opened");
-        Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        DisplayWatch.Start(() => SaveWithoutWindow(runtime));
-        PlaceWindow(runtime, size.Item1, size.Item2);
-        _timings.Mark("window placed");
 
+        // The window blocks this thread for a fifth of a second; the game (and the sound device it plays on) is
+        // built meanwhile on another. The runtime is the build's until it is joined.
         var audio = new RaylibAudio();
-        audio.Open();
-        runtime.Audio = audio;
-        runtime.Rumble = new GamepadRumble();
-        var script = new ScriptedKeys(_options.Presses);
-        var pad = new GamepadWatch();
-        _timings.Mark("audio");
+        var build = GameBuild.Start(runtime, () =>
+        {
+            audio.Open();
+            runtime.Audio = audio;
+            runtime.Rumble = new GamepadRumble();
+        });
 
+        var ui = new UI.UiRenderer();
         DesktopView? view = null;
         try
         {
-            view = new DesktopView(runtime, _preload);
-            _timings.Mark("drawing (shaders, fonts, pictures)");
-            GameBootstrap.Build(runtime);
-            _timings.Mark("game built");
+            // No multisampling: under software GL it took half the frame and 14 MB, and screenshots never showed it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
+            Raylib.InitWindow(size.Item1, size.Item2, Title);
+            _timings.Mark("window opened");
+            Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            DisplayWatch.Start(() => SaveWithoutWindow(runtime, build));
+            PlaceWindow(savedPlace, size.Item1, size.Item2, fullscreen);
+            _timings.Mark("window placed");
+
+            // What the loading screen needs: its pictures and the fonts. The world's shaders wait for its first frame.
+            ui.Load(_preload ?? UI.UiPreload.Start(runtime.Assets.Root));
+            _timings.Mark("drawing (fonts, pictures)");
+            build.Join();
+            _timings.Mark("game built (sound, scene, root)");
+            ui.Attach();
+            view = new DesktopView(runtime, ui);
+            var script = new ScriptedKeys(_options.Presses);
+            var pad = new GamepadWatch();
             int frame = 0;
+            var state = GameState.None;
+            bool worldDrawn = false;
             var autoplay = _options.Autoplay ? new AutoPlayer() : null;
             using var record = _options.RecordPath == null ? null : new StreamWriter(_options.RecordPath);
             if (record != null)
@@ -123,11 +136,24 @@ internal sealed class DesktopHost
                     _timings.Mark("first update");
                 }
 
+                if (GameStateMgr.Instance.curState != state)
+                {
+                    // The boot chain's steps, for the start's timings.
+                    state = GameStateMgr.Instance.curState;
+                    _timings.Mark($"state {state}");
+                }
+
                 ApplyWindowSettings(settings);
                 // The first frame shows the loading screen, which covers the world: the world's first drawing
                 // (merging and uploading the restaurant's meshes) waits for the next one, still under it.
                 bool loading = UiLoadingShown();
-                view.Draw(world: frame > 1 || !loading);
+                bool world = frame > 1 || !loading;
+                view.Draw(world);
+                if (world && !worldDrawn)
+                {
+                    worldDrawn = true;
+                    _timings.Mark("world's first frame (shaders, merged meshes)");
+                }
                 _timings.FramePresented(loading, GameStateMgr.Instance.curState == GameState.Battle);
                 if (runtime.Input.GetKeyDown(Key.F12))
                 {
@@ -157,8 +183,9 @@ internal sealed class DesktopHost
         finally
         {
             _timings.ReportEnd();
-            SaveWithoutWindow(runtime);
+            SaveWithoutWindow(runtime, build);
             view?.Unload();
+            ui.Unload();
             audio.Unload();
             Raylib.CloseWindow();
         }
@@ -180,9 +207,8 @@ internal sealed class DesktopHost
         return monitors;
     }
 
-    private void PlaceWindow(EngineRuntime runtime, int width, int height)
+    private void PlaceWindow((int X, int Y)? saved, int width, int height, bool fullscreen)
     {
-        var saved = WindowState.LoadPosition(runtime.Preferences);
         var place = WindowState.Place(saved, width, height, Monitors(), out var message);
         WindowState.Report(message);
         if (place.Width != width || place.Height != height)
@@ -192,7 +218,7 @@ internal sealed class DesktopHost
 
         Raylib.SetWindowPosition(place.X, place.Y);
         _windowed = place;
-        if (GameSettings.Instance.Fullscreen)
+        if (fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -258,7 +284,7 @@ internal sealed class DesktopHost
     private static bool UiLoadingShown() => Game.ui.UI.HasInstance && Game.ui.UI.Instance.GetShowForm<Game.ui.UILoading>() != null;
 
     /// <summary>The window's place and the game, written; touches nothing of the window, which may be gone. Runs once.</summary>
-    private void SaveWithoutWindow(EngineRuntime runtime)
+    private void SaveWithoutWindow(EngineRuntime runtime, GameBuild build)
     {
         if (_saved)
         {
@@ -266,6 +292,8 @@ internal sealed class DesktopHost
         }
 
         _saved = true;
+        // A build still under way owns the runtime: the save waits for it.
+        build.Wait();
         if (_windowed.Width > 0)
         {
             WindowState.Save(runtime.Preferences, _windowed);

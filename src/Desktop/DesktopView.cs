@@ -12,13 +12,13 @@ internal sealed class DesktopView
     private static readonly Raylib_cs.Color Sky = new(142, 202, 230, 255);
     private readonly EngineRuntime _runtime;
     private readonly SceneRenderer _scene = new();
-    private readonly UiRenderer _ui = new();
+    private readonly UiRenderer _ui;
 
-    public DesktopView(EngineRuntime runtime, UiPreload? preload = null)
+    /// <param name="ui">The interface's pictures and fonts, uploaded and given to the runtime's interface.</param>
+    public DesktopView(EngineRuntime runtime, UiRenderer ui)
     {
         _runtime = runtime;
-        _scene.Initialize();
-        _ui.Initialize(runtime, preload);
+        _ui = ui;
     }
 
     public RenderStats Stats => _scene.Stats;
@@ -30,6 +30,8 @@ internal sealed class DesktopView
         Raylib.ClearBackground(Sky);
         if (world)
         {
+            // The shaders are compiled at the world's first frame, not before the loading screen's.
+            _scene.Initialize();
             _scene.RenderAll(RenderWorld.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _runtime.Screen.RenderWidth, _runtime.Screen.RenderHeight);
         }
 

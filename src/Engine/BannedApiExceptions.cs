@@ -14,3 +14,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
     Target = "~M:BatteryBistro.Engine.Storage.PreferencesStore.Open(System.String,System.TimeProvider)~BatteryBistro.Engine.Storage.PreferencesStore",
     Justification = "The set-aside name of an unreadable store carries the time it was set aside")]
+
+// A game that names no seed draws one once, when its runtime is made; every later draw comes from the seeded Random.
+[assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
+    Target = "~M:BatteryBistro.Engine.Hosting.EngineRuntime.DrawSeed~System.Int32",
+    Justification = "The seed itself is drawn once from the shared generator")]

@@ -52,25 +52,30 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
     /// Loads the fonts already found (null: none; the built-in font, or English for Chinese texts) with
     /// <paramref name="codepoints"/>; call after the window exists.
     /// </summary>
-    public void Load(int[] codepoints, string? fontFile, string? wideFontFile)
+    public void Load(int[] codepoints, string? fontFile, string? wideFontFile) =>
+        Load(codepoints.Length, FontAtlases.Rasterise(codepoints, fontFile, wideFontFile));
+
+    /// <summary>Uploads atlases rasterised beforehand; call after the window exists.</summary>
+    public void Load(int codepointCount, FontAtlases atlases)
     {
-        CodepointCount = codepoints.Length;
-        var narrow = codepoints.Where(c => c < FirstWideCodepoint).ToArray();
-        var wide = codepoints.Where(c => c >= FirstWideCodepoint).ToArray();
-        FontFile = fontFile;
+        CodepointCount = codepointCount;
+        var narrow = atlases.Narrow;
+        FontFile = atlases.FontFile;
         if (FontFile != null)
         {
-            _small = Raylib.LoadFontEx(FontFile, SmallAtlasSize, narrow, narrow.Length);
-            _large = Raylib.LoadFontEx(FontFile, LargeAtlasSize, narrow, narrow.Length);
-            if (Raylib.IsFontValid(_small) && Raylib.IsFontValid(_large))
+            if (atlases.Small != null && atlases.Large != null)
             {
+                AddDrawable(atlases.Large, narrow, _drawable);
+                _small = atlases.Small.Upload();
+                _large = atlases.Large.Upload();
                 Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
                 Raylib.SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
                 _loaded = true;
-                AddDrawable(_large, narrow, _drawable);
             }
             else
             {
+                atlases.Small?.Discard();
+                atlases.Large?.Discard();
                 EngineLog.Warning($"[UiRenderer]:cannot load the font {FontFile}; using the built-in font");
                 FontFile = null;
             }
@@ -88,39 +93,42 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
             }
         }
 
-        LoadWide(wide, wideFontFile);
+        LoadWide(atlases);
     }
 
     /// <summary>Whether some code points need the Chinese font.</summary>
     internal static bool NeedsWideFont(int[] codepoints) => codepoints.Any(static c => c >= FirstWideCodepoint);
 
-    private void LoadWide(int[] wide, string? wideFontFile)
+    private void LoadWide(FontAtlases atlases)
     {
+        var wide = atlases.Wide;
         if (wide.Length == 0)
         {
             return;
         }
 
-        WideFontFile = wideFontFile;
+        WideFontFile = atlases.WideFontFile;
         if (WideFontFile == null)
         {
             EngineLog.Warning("[UiRenderer]:no Chinese font is installed (fonts-droid-fallback has one); Chinese texts are shown in English");
             return;
         }
 
-        _wideSmall = Raylib.LoadFontEx(WideFontFile, SmallAtlasSize, wide, wide.Length);
-        _wideLarge = Raylib.LoadFontEx(WideFontFile, LargeAtlasSize, wide, wide.Length);
-        if (!Raylib.IsFontValid(_wideSmall) || !Raylib.IsFontValid(_wideLarge))
+        if (atlases.WideSmall == null || atlases.WideLarge == null)
         {
+            atlases.WideSmall?.Discard();
+            atlases.WideLarge?.Discard();
             EngineLog.Warning($"[UiRenderer]:cannot load the Chinese font {WideFontFile}; Chinese texts are shown in English");
             WideFontFile = null;
             return;
         }
 
+        AddDrawable(atlases.WideLarge, wide, _wide);
+        _wideSmall = atlases.WideSmall.Upload();
+        _wideLarge = atlases.WideLarge.Upload();
         Raylib.SetTextureFilter(_wideSmall.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_wideLarge.Texture, TextureFilter.Bilinear);
         _wideLoaded = true;
-        AddDrawable(_wideLarge, wide, _wide);
         _drawable.UnionWith(_wide);
     }
 
@@ -200,16 +208,12 @@ internal sealed class FontLibrary : ITextMeasurer, IGlyphCoverage
         _loaded = _wideLoaded = false;
     }
 
-    /// <summary>
-    /// Keeps the code points the face really has: a character the file lacks still gets a slot in the atlas, but
-    /// with no advance and no picture.
-    /// </summary>
-    private static void AddDrawable(Font font, int[] codepoints, HashSet<int> into)
+    /// <summary>Keeps the code points the face really has.</summary>
+    private static void AddDrawable(FontAtlas atlas, int[] codepoints, HashSet<int> into)
     {
         foreach (int c in codepoints)
         {
-            var glyph = Raylib.GetGlyphInfo(font, c);
-            if (glyph.Value == c && (glyph.AdvanceX > 0 || glyph.Image.Width > 0))
+            if (atlas.Has(c))
             {
                 into.Add(c);
             }

@@ -47,23 +47,23 @@ internal sealed class TextDrawer
             switch (text.Effect)
             {
                 case TextEffect.Shadow:
-                    DrawGlyphs(run.Value, origin + new Vector2(distance.X, -distance.Y), pixels, effectColor);
+                    DrawGlyphs(run.Chars, origin + new Vector2(distance.X, -distance.Y), pixels, effectColor);
                     break;
                 case TextEffect.Outline:
                     float thickness = MathF.Max(1f, MathF.Abs(distance.X));
                     foreach (var direction in OutlineDirections)
                     {
-                        DrawGlyphs(run.Value, origin + (direction * thickness), pixels, effectColor);
+                        DrawGlyphs(run.Chars, origin + (direction * thickness), pixels, effectColor);
                     }
 
                     break;
             }
 
-            DrawGlyphs(run.Value, origin, pixels, colour);
+            DrawGlyphs(run.Chars, origin, pixels, colour);
         }
     }
 
-    private void DrawGlyphs(string value, Vector2 position, float pixels, Color colour)
+    private void DrawGlyphs(ReadOnlySpan<char> value, Vector2 position, float pixels, Color colour)
     {
         float x = position.X;
         foreach (var rune in value.EnumerateRunes())

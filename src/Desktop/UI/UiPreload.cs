@@ -2,14 +2,15 @@ namespace BatteryBistro.Desktop.UI;
 
 /// <summary>
 /// The interface's work that needs no window, started as the program starts so it runs while the window opens:
-/// finding the font files (fontconfig runs as a process), collecting the code points of the game's texts, and
-/// painting the pictures and their smaller levels (three painters side by side). <see cref="UiRenderer.Initialize"/> then only uploads.
+/// finding the font files (fontconfig runs as a process), collecting the code points of the game's texts,
+/// rasterising the fonts' atlases, and painting the pictures and their smaller levels (three painters side by side). <see cref="UiRenderer.Initialize"/> then only uploads.
 /// </summary>
 public sealed class UiPreload
 {
     private readonly Task<string?> _fontFile;
     private readonly Task<(int[] Codepoints, string? WideFontFile)> _texts;
-    private readonly Task<SpriteArt[]>[] _pictures;
+    private Task<SpriteArt[]>[] _pictures;
+    private Task<FontAtlases> _atlases;
 
     private UiPreload(string assetsRoot)
     {
@@ -18,6 +19,11 @@ public sealed class UiPreload
         {
             var codepoints = FontLibrary.CollectCodepoints(UiRenderer.GameTexts(assetsRoot));
             return (codepoints, FontLibrary.NeedsWideFont(codepoints) ? FontLibrary.FindWideFontFile() : null);
+        });
+        _atlases = Task.Run(async () =>
+        {
+            var (codepoints, wideFontFile) = await _texts.ConfigureAwait(false);
+            return FontAtlases.Rasterise(codepoints, await _fontFile.ConfigureAwait(false), wideFontFile);
         });
         _pictures =
         [
@@ -38,6 +44,19 @@ public sealed class UiPreload
 
     /// <summary>The Chinese font file when the texts need one and it is installed; waits for the lookup.</summary>
     internal string? WideFontFile => _texts.GetAwaiter().GetResult().WideFontFile;
+
+    /// <summary>The fonts' atlases, rasterised; waits for them.</summary>
+    internal FontAtlases Atlases => _atlases.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Lets go of the painted pictures and the atlases once they are uploaded: the textures hold them now, and the
+    /// pixels (5 MB with their smaller levels) would otherwise live as long as the program.
+    /// </summary>
+    internal void Release()
+    {
+        _pictures = [];
+        _atlases = Task.FromResult(FontAtlases.None);
+    }
 
     /// <summary>Every picture, painted; waits for the painters.</summary>
     internal IEnumerable<SpriteArt> Pictures => _pictures.SelectMany(static t => t.GetAwaiter().GetResult());

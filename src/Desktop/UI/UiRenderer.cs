@@ -32,12 +32,21 @@ public sealed class UiRenderer
     /// <param name="preload">The pictures and font lookup already under way (started as the program started); null does it all now.</param>
     public void Initialize(EngineRuntime runtime, UiPreload? preload = null)
     {
-        preload ??= UiPreload.Start(runtime.Assets.Root);
-        _sprites.Load(preload.Pictures);
-        _fonts.Load(preload.Codepoints, preload.FontFile, preload.WideFontFile);
-        _initialised = true;
-        UiSystem.ForCurrentRuntime().TextMeasurer = _fonts;
+        Load(preload ?? UiPreload.Start(runtime.Assets.Root));
+        Attach();
     }
+
+    /// <summary>Uploads the pictures and the font atlases; needs the window, and nothing of the runtime.</summary>
+    public void Load(UiPreload preload)
+    {
+        _sprites.Load(preload.Pictures);
+        _fonts.Load(preload.Codepoints.Length, preload.Atlases);
+        preload.Release();
+        _initialised = true;
+    }
+
+    /// <summary>Gives the current runtime's interface the fonts' measurer, so texts are laid out as they will be drawn.</summary>
+    public void Attach() => UiSystem.ForCurrentRuntime().TextMeasurer = _fonts;
 
     /// <summary>Draws the last laid-out interface of <paramref name="runtime"/>.</summary>
     public void Draw(EngineRuntime runtime)

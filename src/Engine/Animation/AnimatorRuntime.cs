@@ -6,7 +6,13 @@ namespace BatteryBistro.Engine.Animation;
 /// The per-animator state of a controller: parameter values, behaviour copies, the playing and next state with
 /// their times, the bound bones and pose buffers. Everything is allocated when it is made, nothing per frame.
 /// </summary>
-internal sealed class AnimatorRuntime
+/// <remarks>
+/// Each evaluation decides the pose but leaves it pending: the bones take it when somebody reads them (the
+/// renderer, a receiver of a clip event, a test), see <see cref="PoseSource"/>. A read sees exactly the pose an
+/// evaluation would have written at its end, so the bones look posed every frame; with nobody looking (the
+/// headless host) the sampling is never done.
+/// </remarks>
+internal sealed class AnimatorRuntime : PoseSource
 {
     /// <summary>Sums of frame times land this close to a mark without reaching it exactly.</summary>
     private const float TimeEpsilon = 1e-4f;
@@ -30,6 +36,18 @@ internal sealed class AnimatorRuntime
     private float _fade;
     private float _fadeDuration;
     private bool _bonesBound;
+
+    // What the pending pose is made of, kept from the end of the last evaluation: a read during the next one
+    // (a clip event's receiver, a state behaviour) sees the pose of the frame before, as the bones held it.
+    private AnimatorState _poseCurrent;
+    private AnimatorState? _poseNext;
+    private float _poseCurrentTime;
+    private float _poseNextTime;
+    private float _poseFade;
+    private float _poseFadeDuration;
+
+    // Some bone may have been read clean since the pose was last marked pending: mark them all again.
+    private bool _needsMark = true;
 
     // No transition can open until a parameter or the playing state changes: every one was checked and none has
     // an exit time. Saves checking each transition's conditions every frame while a character keeps its state.
@@ -58,6 +76,7 @@ internal sealed class AnimatorRuntime
         }
 
         _current = controller.DefaultState ?? throw new InvalidOperationException($"Animator controller '{controller.Name}' has no state.");
+        _poseCurrent = _current;
         Enter(_current);
     }
 
@@ -87,12 +106,25 @@ internal sealed class AnimatorRuntime
         }
     }
 
-    /// <summary>Forgets the bones; they are found again before the next pose.</summary>
-    public void Unbind() => _bonesBound = false;
+    /// <summary>
+    /// Forgets the bones; they are found again before the next pose. The bones left keep the pose they were
+    /// last given: letting go of the first one brings a waiting pose in.
+    /// </summary>
+    public void Unbind()
+    {
+        foreach (var bone in _bones)
+        {
+            bone?.SetPoseSource(null);
+        }
+
+        _bones = Array.Empty<Transform?>();
+        _bonesBound = false;
+    }
 
     private void BindBones()
     {
         _bonesBound = true;
+        _needsMark = true;
         var root = _animator.Transform;
         int count = _bonePaths.Count;
         _bones = new Transform?[count];
@@ -104,6 +136,7 @@ internal sealed class AnimatorRuntime
             var bone = root.Find(_bonePaths[i]);
             _bones[i] = bone;
             _rest[i] = bone == null ? default : new BonePose { Position = bone.LocalPosition, Rotation = bone.LocalRotation };
+            bone?.SetPoseSource(this);
         }
     }
 
@@ -119,7 +152,7 @@ internal sealed class AnimatorRuntime
         _currentTime = 0f;
         Enter(state);
         Exit(left);
-        ApplyPose();
+        PoseChanged();
     }
 
     public void Evaluate(float deltaTime)
@@ -149,7 +182,7 @@ internal sealed class AnimatorRuntime
             b.OnStateUpdate(_animator, _current);
         }
 
-        ApplyPose();
+        PoseChanged();
     }
 
     private AnimatorTransition? FindTransition(float normalizedBefore)
@@ -246,7 +279,11 @@ internal sealed class AnimatorRuntime
         }
     }
 
-    private void ApplyPose()
+    /// <summary>
+    /// The playing state or its time moved: the pose is now the one of the present state, waiting for a reader.
+    /// The bones are bound here, where an eager pose would bind them.
+    /// </summary>
+    private void PoseChanged()
     {
         if (!_bonesBound)
         {
@@ -258,13 +295,41 @@ internal sealed class AnimatorRuntime
             return;
         }
 
+        _poseCurrent = _current;
+        _poseCurrentTime = _currentTime;
+        _poseNext = _next;
+        _poseNextTime = _nextTime;
+        _poseFade = _fade;
+        _poseFadeDuration = _fadeDuration;
+        if (_needsMark)
+        {
+            // Dirty bones send every world-matrix read below them through the pending pose.
+            _needsMark = false;
+            for (int i = 0; i < _bones.Length; i++)
+            {
+                _bones[i]?.MarkPosePending();
+            }
+        }
+
+        Pending = true;
+    }
+
+    internal override void ApplyPending()
+    {
+        Pending = false;
+        _needsMark = true;
+        ApplyPose();
+    }
+
+    private void ApplyPose()
+    {
         _rest.CopyTo(_pose, 0);
-        _current.Clip.Sample(_currentTime, _pose, _slots[_current.Index]);
-        if (_next != null && _fadeDuration > 0f)
+        _poseCurrent.Clip.Sample(_poseCurrentTime, _pose, _slots[_poseCurrent.Index]);
+        if (_poseNext != null && _poseFadeDuration > 0f)
         {
             _rest.CopyTo(_nextPose, 0);
-            _next.Clip.Sample(_nextTime, _nextPose, _slots[_next.Index]);
-            float w = Math.Clamp(_fade / _fadeDuration, 0f, 1f);
+            _poseNext.Clip.Sample(_poseNextTime, _nextPose, _slots[_poseNext.Index]);
+            float w = Math.Clamp(_poseFade / _poseFadeDuration, 0f, 1f);
             for (int i = 0; i < _pose.Length; i++)
             {
                 _pose[i] = BonePose.Lerp(_pose[i], _nextPose[i], w);

@@ -44,6 +44,9 @@ public sealed class RuntimeSlots
         return value;
     }
 
+    /// <summary>Empties every slot.</summary>
+    public void ClearAll() => Array.Clear(_items);
+
     /// <summary>Empties the slot of <typeparamref name="T"/>.</summary>
     public void Clear<T>() where T : class
     {

@@ -99,68 +99,120 @@ internal readonly struct TriggerShape
     }
 
     /// <summary>Separating-axis test over the 3 + 3 face axes and the 9 edge-pair axes of two oriented boxes.</summary>
+    /// <remarks>
+    /// Written out axis by axis in plain locals: the pairs near the player are tested every frame. rIJ is the
+    /// cosine between a's axis I and b's axis J; the sums keep the order of the textbook loop term by term.
+    /// </remarks>
     private static bool BoxesOverlap(in TriggerShape a, in TriggerShape b)
     {
-        Span<float> ea = stackalloc float[] { a.HalfSize.X, a.HalfSize.Y, a.HalfSize.Z };
-        Span<float> eb = stackalloc float[] { b.HalfSize.X, b.HalfSize.Y, b.HalfSize.Z };
-        Span<float> r = stackalloc float[9];
-        Span<float> abs = stackalloc float[9];
-        for (int i = 0; i < 3; i++)
-        {
-            Vector3 ai = Axis(a, i);
-            for (int j = 0; j < 3; j++)
-            {
-                r[i * 3 + j] = Vector3.Dot(ai, Axis(b, j));
-                abs[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + ParallelSlack;   // keeps near-parallel edge axes from false separation
-            }
-        }
+        float ea0 = a.HalfSize.X;
+        float ea1 = a.HalfSize.Y;
+        float ea2 = a.HalfSize.Z;
+        float eb0 = b.HalfSize.X;
+        float eb1 = b.HalfSize.Y;
+        float eb2 = b.HalfSize.Z;
+        float r00 = Vector3.Dot(a.AxisX, b.AxisX);
+        float r01 = Vector3.Dot(a.AxisX, b.AxisY);
+        float r02 = Vector3.Dot(a.AxisX, b.AxisZ);
+        float r10 = Vector3.Dot(a.AxisY, b.AxisX);
+        float r11 = Vector3.Dot(a.AxisY, b.AxisY);
+        float r12 = Vector3.Dot(a.AxisY, b.AxisZ);
+        float r20 = Vector3.Dot(a.AxisZ, b.AxisX);
+        float r21 = Vector3.Dot(a.AxisZ, b.AxisY);
+        float r22 = Vector3.Dot(a.AxisZ, b.AxisZ);
+        float q00 = MathF.Abs(r00) + ParallelSlack;   // keeps near-parallel edge axes from false separation
+        float q01 = MathF.Abs(r01) + ParallelSlack;
+        float q02 = MathF.Abs(r02) + ParallelSlack;
+        float q10 = MathF.Abs(r10) + ParallelSlack;
+        float q11 = MathF.Abs(r11) + ParallelSlack;
+        float q12 = MathF.Abs(r12) + ParallelSlack;
+        float q20 = MathF.Abs(r20) + ParallelSlack;
+        float q21 = MathF.Abs(r21) + ParallelSlack;
+        float q22 = MathF.Abs(r22) + ParallelSlack;
 
         Vector3 d = b.Center - a.Center;
-        Span<float> t = stackalloc float[] { Vector3.Dot(d, a.AxisX), Vector3.Dot(d, a.AxisY), Vector3.Dot(d, a.AxisZ) };
+        float t0 = Vector3.Dot(d, a.AxisX);
+        float t1 = Vector3.Dot(d, a.AxisY);
+        float t2 = Vector3.Dot(d, a.AxisZ);
 
-        for (int i = 0; i < 3; i++)
+        // Faces of a.
+        if (MathF.Abs(t0) > ea0 + eb0 * q00 + eb1 * q01 + eb2 * q02)
         {
-            if (MathF.Abs(t[i]) > ea[i] + eb[0] * abs[i * 3] + eb[1] * abs[i * 3 + 1] + eb[2] * abs[i * 3 + 2])
-            {
-                return false;
-            }
+            return false;
         }
 
-        for (int j = 0; j < 3; j++)
+        if (MathF.Abs(t1) > ea1 + eb0 * q10 + eb1 * q11 + eb2 * q12)
         {
-            float projected = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
-            if (MathF.Abs(projected) > ea[0] * abs[j] + ea[1] * abs[3 + j] + ea[2] * abs[6 + j] + eb[j])
-            {
-                return false;
-            }
+            return false;
+        }
+
+        if (MathF.Abs(t2) > ea2 + eb0 * q20 + eb1 * q21 + eb2 * q22)
+        {
+            return false;
+        }
+
+        // Faces of b.
+        if (MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > ea0 * q00 + ea1 * q10 + ea2 * q20 + eb0)
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > ea0 * q01 + ea1 * q11 + ea2 * q21 + eb1)
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > ea0 * q02 + ea1 * q12 + ea2 * q22 + eb2)
+        {
+            return false;
         }
 
         // Axis a_i × b_j: the other two axes of each box (i1, i2 and j1, j2) give the projected radii.
-        for (int i = 0; i < 3; i++)
+        if (MathF.Abs(t2 * r10 - t1 * r20) > (ea1 * q20 + ea2 * q10) + (eb1 * q02 + eb2 * q01))
         {
-            int i1 = (i + 1) % 3;
-            int i2 = (i + 2) % 3;
-            for (int j = 0; j < 3; j++)
-            {
-                int j1 = (j + 1) % 3;
-                int j2 = (j + 2) % 3;
-                float ra = ea[i1] * abs[i2 * 3 + j] + ea[i2] * abs[i1 * 3 + j];
-                float rb = eb[j1] * abs[i * 3 + j2] + eb[j2] * abs[i * 3 + j1];
-                float distance = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
-                if (MathF.Abs(distance) > ra + rb)
-                {
-                    return false;
-                }
-            }
+            return false;
+        }
+
+        if (MathF.Abs(t2 * r11 - t1 * r21) > (ea1 * q21 + ea2 * q11) + (eb2 * q00 + eb0 * q02))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t2 * r12 - t1 * r22) > (ea1 * q22 + ea2 * q12) + (eb0 * q01 + eb1 * q00))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t0 * r20 - t2 * r00) > (ea2 * q00 + ea0 * q20) + (eb1 * q12 + eb2 * q11))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t0 * r21 - t2 * r01) > (ea2 * q01 + ea0 * q21) + (eb2 * q10 + eb0 * q12))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t0 * r22 - t2 * r02) > (ea2 * q02 + ea0 * q22) + (eb0 * q11 + eb1 * q10))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t1 * r00 - t0 * r10) > (ea0 * q10 + ea1 * q00) + (eb1 * q22 + eb2 * q21))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t1 * r01 - t0 * r11) > (ea0 * q11 + ea1 * q01) + (eb2 * q20 + eb0 * q22))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(t1 * r02 - t0 * r12) > (ea0 * q12 + ea1 * q02) + (eb0 * q21 + eb1 * q20))
+        {
+            return false;
         }
 
         return true;
     }
-
-    private static Vector3 Axis(in TriggerShape shape, int index) => index switch
-    {
-        0 => shape.AxisX,
-        1 => shape.AxisY,
-        _ => shape.AxisZ,
-    };
 }

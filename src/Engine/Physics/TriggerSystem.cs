@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using BatteryBistro.Engine.Collections;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
@@ -80,7 +81,7 @@ public sealed class TriggerSystem : IFrameSystem
     /// <summary>Forgets the volume and queues an exit for each of its contacts.</summary>
     internal void Remove(TriggerVolume volume)
     {
-        if (!_sensors.Remove(volume) && !_bodies.Remove(volume))
+        if (!_sensors.RemoveReference(volume) && !_bodies.RemoveReference(volume))
         {
             return;
         }
@@ -102,7 +103,7 @@ public sealed class TriggerSystem : IFrameSystem
         shapes.Clear();
         foreach (TriggerVolume volume in volumes)
         {
-            shapes.Add(volume.ComputeWorldShape());
+            shapes.Add(volume.WorldShape());
         }
     }
 

@@ -35,13 +35,42 @@ public abstract class TriggerVolume : Component
         }
     }
 
+    // The world shape as last computed, with the transform and its version it was computed for: a zone that
+    // stands still is not placed again every frame. A transform's version moves whenever its world matrix may
+    // have changed since it was last computed, an ancestor's move included.
+    private TriggerShape _shape;
+    private Transform? _shapeTransform;
+    private int _shapeVersion;
+    private bool _shapeStale = true;
+
     /// <summary>Id given by the system while registered; keys the volume's contacts.</summary>
     internal int SystemId { get; set; }
 
-    /// <summary>The shape in world space for this frame.</summary>
+    /// <summary>The shape in world space for this frame, computed again only after the object or the shape changed.</summary>
+    internal TriggerShape WorldShape()
+    {
+        var transform = Transform;
+        if (_shapeStale || _shapeTransform != transform || _shapeVersion != transform.Version)
+        {
+            _shape = ComputeWorldShape();
+            _shapeTransform = transform;
+            _shapeVersion = transform.Version;
+            _shapeStale = false;
+        }
+
+        return _shape;
+    }
+
+    /// <summary>The shape in world space, placed by the object's world matrix now.</summary>
     internal abstract TriggerShape ComputeWorldShape();
 
+    /// <summary>A local size or centre changed: the world shape is placed again at the next check.</summary>
+    protected void ShapeChanged() => _shapeStale = true;
+
     protected override void OnEnable() => TriggerSystem.Current.Add(this);
+
+    // A copy's fields name its own transform after cloning, so only the flag tells it that its shape is the original's.
+    protected override void OnCloned() => _shapeStale = true;
 
     protected override void OnDisable() => TriggerSystem.Current.Remove(this);
 }

@@ -74,12 +74,20 @@ public sealed class Camera : Component
             TargetTexture?.Width ?? -1, TargetTexture?.Height ?? -1);
         if (!_hasProjection || !key.Equals(_projectionKey))
         {
-            _projection = BuildView(width, height).ViewProjection;
-            _projectionKey = key;
-            _hasProjection = true;
+            RebuildProjection(width, height, key);
         }
 
         return _projection;
+    }
+
+    // Out of line: the view it builds is a large struct, and every caller that inlined this (the interface pass
+    // projects each world canvas twice a frame) would clear room for it on entry even when the cache holds.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void RebuildProjection(int width, int height, in ProjectionKey key)
+    {
+        _projection = BuildView(width, height).ViewProjection;
+        _projectionKey = key;
+        _hasProjection = true;
     }
 
     private Matrix4x4 _projection;

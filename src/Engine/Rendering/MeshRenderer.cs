@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Collections;
 using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Engine.Rendering;
@@ -96,7 +97,7 @@ public sealed class MeshRenderer : Component
 
     protected override void OnDisable()
     {
-        RenderWorld.Current.Renderers.Remove(this);
+        RenderWorld.Current.Renderers.RemoveReferenceFromEnd(this);
         StaticOwner?.MarkDirty();
     }
 

@@ -33,6 +33,10 @@ public abstract class Component
     internal int LateUpdateSlot = -1;
     internal bool PendingDestroy;
 
+    // What the interface's layout pass makes of this component, set by the interface's own element types, so
+    // the pass sorts an object's components by one byte instead of a chain of type tests every frame.
+    internal byte InterfaceRole;
+
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;

@@ -269,7 +269,29 @@ public sealed partial class SceneObject
     private void ActivateTree()
     {
         // Hooks may add or remove components, so walk a snapshot; a rented one keeps pooled toggling allocation-free.
+        // Most parts of a model hold one component, which is its own snapshot.
         int count = _components.Count;
+        if (count == 1)
+        {
+            var only = _components[0];
+            if (ActiveInHierarchy && !only.IsDestroyed)
+            {
+                Lifecycle.Activate(only);
+            }
+        }
+        else if (count > 1)
+        {
+            ActivateComponents(count);
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.RefreshActivation();
+        }
+    }
+
+    private void ActivateComponents(int count)
+    {
         var snapshot = ArrayPool<Component>.Shared.Rent(count);
         _components.CopyTo(snapshot);
         try
@@ -287,6 +309,19 @@ public sealed partial class SceneObject
         {
             ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
+    }
+
+    private void DeactivateTree()
+    {
+        int count = _components.Count;
+        if (count == 1)
+        {
+            Lifecycle.Deactivate(_components[0]);
+        }
+        else if (count > 1)
+        {
+            DeactivateComponents(count);
+        }
 
         for (int i = 0; i < Transform.ChildCount; i++)
         {
@@ -294,9 +329,8 @@ public sealed partial class SceneObject
         }
     }
 
-    private void DeactivateTree()
+    private void DeactivateComponents(int count)
     {
-        int count = _components.Count;
         var snapshot = ArrayPool<Component>.Shared.Rent(count);
         _components.CopyTo(snapshot);
         try
@@ -309,11 +343,6 @@ public sealed partial class SceneObject
         finally
         {
             ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
-        }
-
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            Transform.GetChild(i).SceneObject.RefreshActivation();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace BatteryBistro.Engine.Scene;
 
@@ -19,6 +20,11 @@ public sealed class Transform
 
     // Invariant: a dirty transform has only dirty descendants, because computing a child computes its parent first.
     private bool _dirty = true;
+    private int _version;
+
+    // The animator that poses this transform, when it is a bone. While its pose is pending this transform is
+    // kept dirty, so a world matrix computed through it comes here first.
+    private PoseSource? _poseSource;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -28,15 +34,28 @@ public sealed class Transform
     public int ChildCount => _children.Count;
 
     /// <summary>Increases every time the world matrix may have changed; renderers and caches compare it.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            SyncPose();
+            return _version;
+        }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            SyncPose();
+            return _localPosition;
+        }
+
         set
         {
+            SyncPose();
             // Setting what is already there changes nothing: caches keyed on Version (a camera's view, a spline's
             // curve) stay valid, and the children keep their matrices. Followers set their place every frame.
             if (value == _localPosition)
@@ -51,9 +70,15 @@ public sealed class Transform
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            SyncPose();
+            return _localRotation;
+        }
+
         set
         {
+            SyncPose();
             var rotation = Quaternion.Normalize(value);
             if (rotation == _localRotation)
             {
@@ -83,7 +108,7 @@ public sealed class Transform
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEulerDegrees(_localRotation);
+        get => EulerMath.ToEulerDegrees(LocalRotation);
         set => LocalRotation = EulerMath.FromEulerDegrees(value);
     }
 
@@ -118,7 +143,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, _parent.Rotation);
+        get => _parent == null ? LocalRotation : Quaternion.Concatenate(LocalRotation, _parent.Rotation);
         set => LocalRotation = _parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
     }
 
@@ -245,15 +270,42 @@ public sealed class Transform
 
     internal void CopyLocalFrom(Transform source)
     {
+        source.SyncPose();
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
         MarkDirty();
     }
 
+    /// <summary>
+    /// Makes <paramref name="source"/> the poser of this transform (null: none). Reads first bring the previous
+    /// poser's waiting pose in, so the values taken over are the ones it left.
+    /// </summary>
+    internal void SetPoseSource(PoseSource? source)
+    {
+        SyncPose();
+        _poseSource = source;
+    }
+
+    /// <summary>
+    /// The poser has a new pose waiting: the world matrices through this transform are out of date. Counts as a
+    /// change for caches keyed on <see cref="Version"/>.
+    /// </summary>
+    internal void MarkPosePending() => MarkDirty();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SyncPose()
+    {
+        var source = _poseSource;
+        if (source != null && source.Pending)
+        {
+            source.ApplyPending();
+        }
+    }
+
     private void MarkDirty()
     {
-        Version++;
+        _version++;
         if (_dirty)
         {
             return;
@@ -268,6 +320,7 @@ public sealed class Transform
 
     private void Recompute()
     {
+        SyncPose();
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         _localToWorld = _parent == null ? local : local * _parent.LocalToWorld;
         _dirty = false;

@@ -37,6 +37,8 @@ public class Button : Component
 {
     private bool _interactable = true;
 
+    public Button() => InterfaceRole = InterfaceRoles.Button;
+
     /// <summary>Raised with the button's object name on every click.</summary>
     public event Action<string>? Clicked;
 
@@ -60,7 +62,25 @@ public class Button : Component
     internal ButtonState PointerState { get; set; }
 
     /// <summary>The graphic that shows the state.</summary>
-    public Graphic? ResolveTargetGraphic() => TargetGraphic ?? GetComponent<Graphic>();
+    public Graphic? ResolveTargetGraphic()
+    {
+        if (TargetGraphic != null)
+        {
+            return TargetGraphic;
+        }
+
+        // The first graphic of the object, found by role: the layout pass asks this of every button every frame.
+        for (int i = 0; i < SceneObject.ComponentCount; i++)
+        {
+            var c = SceneObject.GetComponentAt(i);
+            if (c.InterfaceRole == InterfaceRoles.Graphic && !c.IsDestroyed)
+            {
+                return System.Runtime.CompilerServices.Unsafe.As<Graphic>(c);
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Clicks the button as a press would (does nothing while it is not interactable).</summary>
     public void Click()

@@ -38,6 +38,8 @@ public interface IWorldProjector
 /// </summary>
 public sealed class Canvas : Component
 {
+    public Canvas() => InterfaceRole = InterfaceRoles.Canvas;
+
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
     public int SortingOrder { get; set; }
 
@@ -54,7 +56,7 @@ public sealed class Canvas : Component
         {
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                if (t.SceneObject.GetComponent<Canvas>() != null)
+                if (HasCanvas(t.SceneObject))
                 {
                     return false;
                 }
@@ -62,6 +64,24 @@ public sealed class Canvas : Component
 
             return true;
         }
+    }
+
+    /// <summary>Whether the object carries a live canvas (by role: the pass asks this of every ancestor of every canvas).</summary>
+    internal static bool HasCanvas(SceneObject obj) => CanvasOf(obj) != null;
+
+    /// <summary>The object's first live canvas, found by role without a type test per component.</summary>
+    internal static Canvas? CanvasOf(SceneObject obj)
+    {
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            if (c.InterfaceRole == InterfaceRoles.Canvas && !c.IsDestroyed)
+            {
+                return System.Runtime.CompilerServices.Unsafe.As<Canvas>(c);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Canvas units per screen pixel's inverse: how many pixels one canvas unit covers.</summary>
@@ -86,7 +106,7 @@ public sealed class Canvas : Component
         {
             if (RenderMode == RenderMode.WorldSpace)
             {
-                return GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+                return RectTransform.RectOf(SceneObject)?.SizeDelta ?? Vector2.Zero;
             }
 
             return ScreenSize / ScaleFactor;
@@ -95,7 +115,7 @@ public sealed class Canvas : Component
 
     /// <summary>The pivot of a screen canvas, or of a world canvas's rectangle.</summary>
     public Vector2 CanvasPivot => RenderMode == RenderMode.WorldSpace
-        ? GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f)
+        ? RectTransform.RectOf(SceneObject)?.Pivot ?? new Vector2(0.5f, 0.5f)
         : new Vector2(0.5f, 0.5f);
 
     internal static Vector2 ScreenSize
@@ -157,6 +177,13 @@ public sealed class Canvas : Component
             return new CanvasPlacement(matrix, 0f, screen / s, new Vector2(0.5f, 0.5f), raycast);
         }
 
+        return PlaceInWorld(worldProjector, rect, raycast);
+    }
+
+    // Out of line: what the projectors inline makes a large frame, which screen canvases need not clear.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private CanvasPlacement PlaceInWorld(IWorldProjector? worldProjector, RectTransform? rect, bool raycast)
+    {
         var size = rect?.SizeDelta ?? Vector2.Zero;
         var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
 
@@ -266,6 +293,8 @@ public sealed class GraphicRaycaster : Component
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    public CanvasGroup() => InterfaceRole = InterfaceRoles.Group;
+
     public float Alpha { get; set; } = 1f;
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;

@@ -5,13 +5,15 @@ namespace BatteryBistro.Engine.UI;
 /// <summary>Something drawn in its element's rectangle: a picture, a plain colour or a text.</summary>
 public abstract class Graphic : Component
 {
+    protected Graphic() => InterfaceRole = InterfaceRoles.Graphic;
+
     /// <summary>The colour (for pictures, the tint); its alpha multiplies with the opacity groups above.</summary>
     public UiColor Color { get; set; } = UiColor.White;
 
     /// <summary>Whether presses on this graphic are caught by the interface instead of going to the world.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform? RectTransform => GetComponent<RectTransform>();
+    public RectTransform? RectTransform => UI.RectTransform.RectOf(SceneObject);
 
     /// <summary>Sets only the alpha of <see cref="Color"/>.</summary>
     public float Alpha

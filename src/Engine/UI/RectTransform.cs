@@ -15,6 +15,8 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    public RectTransform() => InterfaceRole = InterfaceRoles.Rect;
+
     public Vector2 AnchorMin { get; set; } = Centre;
     public Vector2 AnchorMax { get; set; } = Centre;
     public Vector2 Pivot { get; set; } = Centre;
@@ -22,7 +24,7 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>The rectangle of the parent element, or null at the top of a canvas.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent is { } parent ? RectOf(parent.SceneObject) : null;
 
     /// <summary>The current size in canvas units.</summary>
     public Vector2 Size
@@ -99,8 +101,23 @@ public sealed class RectTransform : Component
 
     private Canvas? RootCanvas()
     {
-        var canvas = SceneObject.GetComponent<Canvas>();
+        var canvas = Canvas.CanvasOf(SceneObject);
         return canvas != null && canvas.IsRoot ? canvas : null;
+    }
+
+    /// <summary>The object's first live rectangle, found by role (sizes ask it of every ancestor).</summary>
+    internal static RectTransform? RectOf(SceneObject obj)
+    {
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            if (c.InterfaceRole == InterfaceRoles.Rect && !c.IsDestroyed)
+            {
+                return System.Runtime.CompilerServices.Unsafe.As<RectTransform>(c);
+            }
+        }
+
+        return null;
     }
 }
 

@@ -10,46 +10,111 @@ public readonly record struct ColorSpan(int Start, int Length, UiColor? Color);
 /// </summary>
 public static class RichText
 {
-    public static string Parse(string source, List<ColorSpan> spans)
+    // Colour tags nest a few deep at most; deeper ones go to a heap array (never in the game's texts).
+    private const int InlineDepth = 8;
+
+    /// <summary>The displayed text of <paramref name="source"/>, with its coloured spans in <paramref name="spans"/>.</summary>
+    public static string Parse(string source, List<ColorSpan> spans) => Parse(source, spans, null);
+
+    /// <summary>
+    /// As <see cref="Parse(string, List{ColorSpan})"/>; when the displayed characters equal
+    /// <paramref name="previous"/>, that string is returned instead of a new one. A text without '&lt;' is its own
+    /// display, so re-parsing a changed plain text allocates nothing, and neither does a tagged text whose shown
+    /// characters did not change.
+    /// </summary>
+    public static string Parse(string source, List<ColorSpan> spans, string? previous)
     {
         spans.Clear();
-        var output = new System.Text.StringBuilder(source.Length);
-        var stack = new Stack<UiColor>();
+        if (source.AsSpan().IndexOf('<') < 0)
+        {
+            if (source.Length > 0)
+            {
+                spans.Add(new ColorSpan(0, source.Length, null));
+            }
+
+            return source;
+        }
+
+        // The shown characters are never more than the source's; short texts are stripped on the stack.
+        char[]? rented = source.Length > 256 ? System.Buffers.ArrayPool<char>.Shared.Rent(source.Length) : null;
+        Span<char> output = rented ?? stackalloc char[256];
+        Span<UiColor> inline = stackalloc UiColor[InlineDepth];
+        var stack = new ColorStack(inline);
+        int length = 0;
         int spanStart = 0;
         int i = 0;
         while (i < source.Length)
         {
             if (source[i] == '<' && TryReadTag(source, i, out int end, out var tag))
             {
-                CloseSpan(spans, spanStart, output.Length, stack);
+                CloseSpan(spans, spanStart, length, ref stack);
                 if (tag.Kind == TagKind.ColorOpen)
                 {
                     stack.Push(tag.Color);
                 }
-                else if (tag.Kind == TagKind.ColorClose && stack.Count > 0)
+                else if (tag.Kind == TagKind.ColorClose)
                 {
                     stack.Pop();
                 }
 
-                spanStart = output.Length;
+                spanStart = length;
                 i = end;
                 continue;
             }
 
-            output.Append(source[i]);
+            output[length++] = source[i];
             i++;
         }
 
-        CloseSpan(spans, spanStart, output.Length, stack);
-        return output.ToString();
+        CloseSpan(spans, spanStart, length, ref stack);
+        var shown = output[..length];
+        string display = length == source.Length ? source // nothing was a tag
+            : previous != null && shown.SequenceEqual(previous) ? previous
+            : new string(shown);
+        if (rented != null)
+        {
+            System.Buffers.ArrayPool<char>.Shared.Return(rented);
+        }
+
+        return display;
     }
 
-    private static void CloseSpan(List<ColorSpan> spans, int start, int end, Stack<UiColor> stack)
+    private static void CloseSpan(List<ColorSpan> spans, int start, int end, ref ColorStack stack)
     {
         if (end > start)
         {
             spans.Add(new ColorSpan(start, end - start, stack.Count > 0 ? stack.Peek() : null));
         }
+    }
+
+    /// <summary>The open colours, innermost last, on the caller's stack until they outgrow it.</summary>
+    private ref struct ColorStack(Span<UiColor> inline)
+    {
+        private Span<UiColor> _items = inline;
+
+        public int Count { get; private set; }
+
+        public void Push(UiColor color)
+        {
+            if (Count == _items.Length)
+            {
+                var grown = new UiColor[_items.Length * 2];
+                _items.CopyTo(grown);
+                _items = grown;
+            }
+
+            _items[Count++] = color;
+        }
+
+        public void Pop()
+        {
+            if (Count > 0)
+            {
+                Count--;
+            }
+        }
+
+        public readonly UiColor Peek() => _items[Count - 1];
     }
 
     private enum TagKind

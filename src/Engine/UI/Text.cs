@@ -71,7 +71,21 @@ public sealed class Text : Graphic
     public int LayoutBuilds { get; private set; }
 
     /// <summary>The width the text takes when drawn on one line per paragraph, in canvas units.</summary>
-    public float PreferredWidth => GetLayout(UiSystem.MeasurerOfCurrentRuntime()).Width;
+    public float PreferredWidth
+    {
+        get
+        {
+            // Without wrapping the width does not depend on the rectangle, so a current layout answers without
+            // the rectangle's size being worked out (icons that follow a text ask every frame).
+            var measurer = UiSystem.MeasurerOfCurrentRuntime();
+            if (_layout != null && !_dirty && !_wrap && ReferenceEquals(measurer, _builtMeasurer))
+            {
+                return _layout.Width;
+            }
+
+            return GetLayout(measurer).Width;
+        }
+    }
 
     /// <summary>The layout for the element's current size, rebuilt only when something it depends on changed.</summary>
     public TextLayout GetLayout(ITextMeasurer measurer)
@@ -92,7 +106,7 @@ public sealed class Text : Graphic
         string display;
         if (_richText)
         {
-            display = UI.RichText.Parse(_content, _spans);
+            display = UI.RichText.Parse(_content, _spans, _layout.Display);
         }
         else
         {

@@ -2,18 +2,31 @@ using System.Numerics;
 
 namespace BatteryBistro.Engine.UI;
 
-/// <summary>One piece of a laid-out line in one colour.</summary>
-public sealed class TextRun
+/// <summary>One piece of a laid-out line in one colour: a stretch of the layout's displayed characters.</summary>
+public readonly struct TextRun
 {
-    public TextRun(string value, UiColor? color, float x, float width)
+    private readonly string _display;
+
+    internal TextRun(string display, int start, int length, UiColor? color, float x, float width)
     {
-        Value = value;
+        _display = display;
+        Start = start;
+        Length = length;
         Color = color;
         X = x;
         Width = width;
     }
 
-    public string Value { get; }
+    /// <summary>First displayed character of the run.</summary>
+    public int Start { get; }
+
+    public int Length { get; }
+
+    /// <summary>The run's characters, without making a string (what the drawer walks).</summary>
+    public ReadOnlySpan<char> Chars => _display.AsSpan(Start, Length);
+
+    /// <summary>The run's characters as a new string (for tests and tools; drawing uses <see cref="Chars"/>).</summary>
+    public string Value => _display.Substring(Start, Length);
 
     /// <summary>The colour from a rich-text tag, or null for the text's own colour.</summary>
     public UiColor? Color { get; }
@@ -30,8 +43,10 @@ public sealed class TextRun
 /// </summary>
 public sealed class TextLayout
 {
+    // Refilled in place at each build: once they have grown to the text's size, a re-layout allocates nothing.
     private readonly List<TextRun> _runs = new();
     private readonly List<float> _lineTops = new();
+    private readonly List<(int Start, int Length)> _lines = new();
 
     public IReadOnlyList<TextRun> Runs => _runs;
 
@@ -54,13 +69,15 @@ public sealed class TextLayout
         Display = display;
         float size = settings.FontSize;
         float lineHeight = measurer.LineHeight(size) * settings.LineSpacing;
-        var lines = TextWrap.Split(display, settings.Wrap ? box.X : float.PositiveInfinity, size, measurer);
+        var lines = _lines;
+        TextWrap.Split(display, settings.Wrap ? box.X : float.PositiveInfinity, size, measurer, lines);
         LineCount = lines.Count;
         Height = lineHeight * lines.Count;
         float top = VerticalStart(settings.Alignment, box.Y, Height);
         Width = 0f;
-        foreach (var (start, length) in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
+            var (start, length) = lines[i];
             float lineWidth = measurer.MeasureWidth(display, start, length, size);
             Width = Math.Max(Width, lineWidth);
             float x = HorizontalStart(settings.Alignment, box.X, lineWidth);
@@ -72,8 +89,9 @@ public sealed class TextLayout
     private void AddRuns(string display, List<ColorSpan> spans, int start, int length, float x, float top, float size, ITextMeasurer measurer)
     {
         int end = start + length;
-        foreach (var span in spans)
+        for (int i = 0; i < spans.Count; i++)
         {
+            var span = spans[i];
             int a = Math.Max(start, span.Start);
             int b = Math.Min(end, span.Start + span.Length);
             if (b <= a)
@@ -83,7 +101,7 @@ public sealed class TextLayout
 
             float offset = measurer.MeasureWidth(display, start, a - start, size);
             float width = measurer.MeasureWidth(display, a, b - a, size);
-            _runs.Add(new TextRun(display.Substring(a, b - a), span.Color, x + offset, width));
+            _runs.Add(new TextRun(display, a, b - a, span.Color, x + offset, width));
             _lineTops.Add(top);
         }
     }
@@ -106,9 +124,10 @@ public sealed class TextLayout
 /// <summary>Breaks displayed text into lines at newlines and, when a width is given, between words.</summary>
 internal static class TextWrap
 {
-    public static List<(int Start, int Length)> Split(string text, float maxWidth, float size, ITextMeasurer measurer)
+    /// <summary>Fills <paramref name="lines"/> (cleared first) with the start and length of each line.</summary>
+    public static void Split(string text, float maxWidth, float size, ITextMeasurer measurer, List<(int Start, int Length)> lines)
     {
-        var lines = new List<(int, int)>();
+        lines.Clear();
         int lineStart = 0;
         for (int i = 0; i <= text.Length; i++)
         {
@@ -120,8 +139,6 @@ internal static class TextWrap
             WrapParagraph(text, lineStart, i - lineStart, maxWidth, size, measurer, lines);
             lineStart = i + 1;
         }
-
-        return lines;
     }
 
     private static void WrapParagraph(string text, int start, int length, float maxWidth, float size, ITextMeasurer measurer, List<(int, int)> lines)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
@@ -110,7 +111,8 @@ public sealed class UiSystem : IFrameSystem
             var canvas = slot.Canvas!;
             var placement = slot.Placement;
             var state = new NodeState(1f, true, placement.Raycast, null, UiColor.White);
-            VisitNode(canvas.SceneObject, placement.Matrix, placement.Size, placement.Pivot, state);
+            var parts = Scan(canvas.SceneObject);
+            VisitNode(canvas.SceneObject, parts, placement.Matrix, placement.Size, placement.Pivot, state);
             slot.Canvas = null;
         }
     }
@@ -225,86 +227,42 @@ public sealed class UiSystem : IFrameSystem
         _ => 2,
     };
 
-    private void VisitNode(SceneObject obj, in Matrix3x2 matrix, Vector2 size, Vector2 pivot, NodeState state)
+    [MethodImpl(MethodImplOptions.NoInlining)] // see Emit
+    private void VisitNode(SceneObject obj, in NodeParts parts, in Matrix3x2 matrix, Vector2 size, Vector2 pivot, NodeState state)
     {
-        Graphic? graphic = null;
-        Button? button = null;
-        for (int i = 0; i < obj.ComponentCount; i++)
+        if (parts.HasGroup)
         {
-            // Exact type tests first (the sealed element types), then the two base-class tests, which cost a call:
-            // nearly every node has a rectangle and a picture or a text, and this runs for every node every frame.
-            var c = obj.GetComponentAt(i);
-            if (c.IsDestroyed || c is RectTransform)
-            {
-                continue;
-            }
-
-            if (c is Image or Text or RawImage)
-            {
-                if (c.Enabled)
-                {
-                    graphic ??= (Graphic)c;
-                }
-            }
-            else if (c is CanvasGroup group)
-            {
-                if (group.Enabled)
-                {
-                    state.Alpha *= group.Alpha;
-                    state.Interactable &= group.Interactable;
-                    state.Blocks &= group.BlocksRaycasts;
-                }
-            }
-            else if (c is Button b)
-            {
-                if (b.Enabled)
-                {
-                    button = b;
-                }
-            }
-            else if (c is Graphic g && g.Enabled)
-            {
-                graphic ??= g;
-            }
+            state.Alpha *= parts.Alpha;
+            state.Interactable &= parts.Interactable;
+            state.Blocks &= parts.Blocks;
         }
 
+        var button = parts.Button;
         if (button != null)
         {
             state.TintTarget = button.ResolveTargetGraphic();
             state.Tint = button.Colors.For(state.Interactable ? button.State : ButtonState.Disabled);
         }
 
-        if (graphic != null)
+        if (parts.Graphic != null)
         {
-            Emit(graphic, matrix, size, pivot, state);
+            Emit(parts.Graphic, matrix, size, pivot, state);
         }
 
         bool focusable = button != null && button.Interactable && state.Interactable && state.Raycast && state.Blocks && _canvasRank >= 0;
         if (focusable)
         {
-            var centre = Vector2.Transform((new Vector2(0.5f, 0.5f) - pivot) * size, matrix);
-            _focusables.Add(new FocusTarget(button!, centre, _canvasRank));
+            AddFocusable(button!, matrix, size, pivot);
         }
 
         var transform = obj.Transform;
         for (int i = 0; i < transform.ChildCount; i++)
         {
-            var child = transform.GetChild(i).SceneObject;
-            if (!child.ActiveSelf)
+            var childTransform = transform.GetChild(i);
+            if (childTransform.SceneObject.ActiveSelf)
             {
-                continue;
+                VisitChild(childTransform, matrix, size, pivot, state);
             }
-
-            FindPlacementParts(child, out var rect, out var firstButton);
-            var childSize = rect != null ? RectMath.Size(rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, size) : size;
-            var childPivot = rect?.Pivot ?? pivot;
-            var local = RectMath.Placement(child.Transform, size, pivot, rect);
-            if (firstButton is { Enabled: true, State: ButtonState.Pressed } held)
-            {
-                local = Matrix3x2.CreateScale(held.PressedScale) * local;
-            }
-
-            VisitNode(child, local * matrix, childSize, childPivot, state);
         }
 
         if (focusable && FocusVisible && ReferenceEquals(button, FocusedButton))
@@ -313,30 +271,98 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    /// <summary>The first live rectangle and the first live button of an object, in one look at its components.</summary>
-    private static void FindPlacementParts(SceneObject obj, out RectTransform? rect, out Button? button)
+    /// <summary>Places an active child in its parent's rectangle and visits it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // the visit's own frame stays small; see Emit
+    private void VisitChild(Transform childTransform, in Matrix3x2 parentMatrix, Vector2 size, Vector2 pivot, in NodeState state)
     {
-        rect = null;
-        button = null;
+        var child = childTransform.SceneObject;
+        var childParts = Scan(child);
+        var rect = childParts.Rect;
+        Vector2 childSize;
+        Vector2 childPivot;
+        if (rect != null)
+        {
+            childSize = RectMath.Size(rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, size);
+            childPivot = rect.Pivot;
+        }
+        else
+        {
+            childSize = size;
+            childPivot = pivot;
+        }
+
+        var local = RectMath.Placement(childTransform, size, pivot, rect);
+        if (childParts.FirstButton is { Enabled: true, State: ButtonState.Pressed } held)
+        {
+            local = Matrix3x2.CreateScale(held.PressedScale) * local;
+        }
+
+        VisitNode(child, childParts, local * parentMatrix, childSize, childPivot, state);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddFocusable(Button button, in Matrix3x2 matrix, Vector2 size, Vector2 pivot)
+    {
+        var centre = Vector2.Transform((new Vector2(0.5f, 0.5f) - pivot) * size, matrix);
+        _focusables.Add(new FocusTarget(button, centre, _canvasRank));
+    }
+
+    /// <summary>
+    /// Everything the pass needs of an object's components in one look: its first live rectangle, its first live
+    /// button (which shrinks it while held), its first enabled graphic, its last enabled button (tint and focus),
+    /// and the product of its enabled opacity groups. Components are told apart by their role byte.
+    /// </summary>
+    private static NodeParts Scan(SceneObject obj)
+    {
+        var parts = new NodeParts { Alpha = 1f, Interactable = true, Blocks = true };
         for (int i = 0; i < obj.ComponentCount; i++)
         {
             var c = obj.GetComponentAt(i);
-            if (c.IsDestroyed)
+            byte role = c.InterfaceRole;
+            if (role == InterfaceRoles.None || c.IsDestroyed)
             {
                 continue;
             }
 
-            if (c is RectTransform r)
+            switch (role)
             {
-                rect ??= r;
-            }
-            else if (button == null && c is not (Image or Text or RawImage or CanvasGroup) && c is Button b)
-            {
-                button = b;
+                case InterfaceRoles.Rect:
+                    parts.Rect ??= Unsafe.As<RectTransform>(c);
+                    break;
+                case InterfaceRoles.Graphic:
+                    if (parts.Graphic == null && c.Enabled)
+                    {
+                        parts.Graphic = Unsafe.As<Graphic>(c);
+                    }
+
+                    break;
+                case InterfaceRoles.Button:
+                    var b = Unsafe.As<Button>(c);
+                    parts.FirstButton ??= b;
+                    if (b.Enabled)
+                    {
+                        parts.Button = b;
+                    }
+
+                    break;
+                case InterfaceRoles.Group:
+                    var group = Unsafe.As<CanvasGroup>(c);
+                    if (group.Enabled)
+                    {
+                        parts.HasGroup = true;
+                        parts.Alpha *= group.Alpha;
+                        parts.Interactable &= group.Interactable;
+                        parts.Blocks &= group.BlocksRaycasts;
+                    }
+
+                    break;
             }
         }
+
+        return parts;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)] // kept out of the node visit, whose frame would grow with it
     private void EmitFocusRing(in Matrix3x2 matrix, Vector2 size, Vector2 pivot)
     {
         var (rotation, scale) = RectMath.Decompose(matrix);
@@ -354,6 +380,9 @@ public sealed class UiSystem : IFrameSystem
         cmd.Layout = null;
     }
 
+    // Kept out of the node visit: inlined, its temporaries would make every visit's stack frame larger, and a
+    // recursive visit clears its whole frame on entry.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Emit(Graphic graphic, in Matrix3x2 matrix, Vector2 size, Vector2 pivot, in NodeState state)
     {
         if (graphic.RaycastTarget && state.Raycast && state.Blocks && Matrix3x2.Invert(matrix, out var inverse))
@@ -418,6 +447,19 @@ public sealed class UiSystem : IFrameSystem
         public readonly CanvasPlacement Placement = placement;
         public readonly Matrix3x2 Matrix => Placement.Matrix;
         public readonly float Depth => Placement.Depth;
+    }
+
+    /// <summary>What <see cref="Scan"/> found on one object.</summary>
+    private struct NodeParts
+    {
+        public RectTransform? Rect;
+        public Graphic? Graphic;
+        public Button? Button;
+        public Button? FirstButton;
+        public float Alpha;
+        public bool Interactable;
+        public bool Blocks;
+        public bool HasGroup;
     }
 
     private struct NodeState(float alpha, bool interactable, bool raycast, Graphic? tintTarget, UiColor tint)

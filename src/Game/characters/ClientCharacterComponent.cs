@@ -36,9 +36,9 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
     private const float CoinFlyTime = 0.2f;
 
     // Item heights used by the carried layouts (shared with the stations' own stacks).
-    private const float FoodHeight = 0.28f;
-    private const float BoxHeight = 0.24f;
-    private const float RubbishHeight = 0.15f;
+    private const float FoodHeight = ProduceFoodComponent.FoodHeight;
+    private const float BoxHeight = PackingTableComponent.BoxHeight;
+    private const float RubbishHeight = DinningTableComponent.RubbishHeight;
 
     // Template data.
     public TouchType CanTouchType = TouchType.Unlock | TouchType.LevelUp | TouchType.TakeOut | TouchType.TakeIn | TouchType.TakeMoney | TouchType.Deal | TouchType.OPDoor;

@@ -10,7 +10,7 @@ namespace BatteryBistro.Game.characters;
 /// The player's record: the character it creates and the three upgrades bought at the upgrade office (walking
 /// speed, carrying capacity, earnings), each a persisted level from 0 to 5 priced in gold.
 /// </summary>
-public sealed class ClientInfo : BaseBuildings
+public sealed class ClientInfo : BaseBuildings<OfficeComponent>
 {
     public const string Kind = "ClientInfo";
     public const int MaxUpgradeLevel = 5;
@@ -61,8 +61,8 @@ public sealed class ClientInfo : BaseBuildings
     /// <summary>Base gold for each food eaten at a table, by earning level.</summary>
     public double GetDinnerPrize() => CostAt(DinnerPrizeList, EarningLevelInfo.Level);
 
-    /// <summary>The upgrade office bound by <see cref="LoadComponent"/>.</summary>
-    public OfficeComponent? component { get; private set; }
+    /// <summary>The upgrade office, bound as <see cref="BaseBuildings{TComponent}.component"/>.</summary>
+    protected override Func<General, string> ComponentTemplate => static g => g.Office;
 
     /// <summary>
     /// Creates the player character from its template under <paramref name="parent"/> and binds it, then binds the
@@ -75,11 +75,7 @@ public sealed class ClientInfo : BaseBuildings
             CreateCharacter(parent);
         }
 
-        if (component == null)
-        {
-            component = StationBinding.FindOrCreate<OfficeComponent>(parent, static g => g.Office, this);
-            component?.LoadData(this);
-        }
+        base.LoadComponent(parent);
     }
 
     /// <summary>Binds a character that already exists (a test or a scene that carries one).</summary>
@@ -89,16 +85,18 @@ public sealed class ClientInfo : BaseBuildings
         character.LoadData(this);
     }
 
+    /// <summary>The character, then the office.</summary>
     public override void InitData()
     {
         ClientCharacterComponent?.InitData();
-        component?.InitData();
+        base.InitData();
     }
 
+    /// <summary>The character, then the office.</summary>
     public override void OnUpdate()
     {
         ClientCharacterComponent?.OnUpdate();
-        component?.OnUpdate();
+        base.OnUpdate();
     }
 
     private void CreateCharacter(Transform parent)

@@ -12,15 +12,19 @@ using BatteryBistro.Game.ui;
 
 namespace BatteryBistro.Game.flow;
 
+/// <summary>One sample of the autoplayer's purse: the gold held, the gold earned so far, and the purchases made so far.</summary>
+public readonly record struct GoldSample(float Seconds, double Gold, double Earned, int Purchases);
+
 /// <summary>
 /// A player that plays by itself. It looks only at what a person sees on screen (the tutorial finger's target,
-/// the money piles that show coins, the pads and their price labels, what the chef carries, the gold counter) and
-/// acts only through the input a person's hands give (the stick, and Escape for a panel that opens on it), so a
-/// recording of its input replays like anyone's. It
-/// follows the tutorial to its end, then goes on collecting, building and upgrading. It keeps the game time each
-/// tutorial step took and the gold over time.
+/// the money piles that show coins, the pads and their price labels, the stacks on the kitchens and the counter,
+/// what the chef carries and its charge bar, the gold counter) and acts only through the input a person's hands
+/// give (the stick, and mouse clicks on a panel's buttons, see <see cref="PanelHands"/>), so a recording of its
+/// input replays like anyone's. It follows the tutorial to its end, then goes on feeding the counter, clearing
+/// tables, collecting and paying into the pads it can afford. It keeps the game time each tutorial step took, and
+/// the gold and the purchases over time.
 /// </summary>
-public sealed class AutoPlayer
+public sealed partial class AutoPlayer
 {
     /// <summary>Seconds between two samples of the gold.</summary>
     public const float GoldSampleSeconds = 10f;
@@ -30,21 +34,40 @@ public sealed class AutoPlayer
     private const float SampleReach = 3f;
     private const float DwellSeconds = 2.5f;
     private const float GiveUpSeconds = 25f;
+    private const float OfficeRestSeconds = 15f;
+    private const float FullCharge = 0.95f;
+
+    /// <summary>Batteries on the counter below which feeding it comes before the chores.</summary>
+    private const int CounterLow = 2;
+
+    /// <summary>Batteries on the counter that let the next load go to the packing table instead.</summary>
+    private const int CounterStocked = 6;
+
+    /// <summary>Batteries on the packing table that are enough to keep it packing.</summary>
+    private const int PackingStocked = 8;
+
+    /// <summary>Longest wait at a kitchen for the hands to fill, or at a counter to empty them.</summary>
+    private const float LoadSeconds = 8f;
 
     private readonly List<Vector3> corners = new();
     private readonly List<MoneyCollectComponent> piles = new();
-    private readonly List<UnlockComponent> pads = new();
     private readonly List<BeTouchUIComponent> zones = new();
-    private readonly List<LevelComponent> levelPads = new();
     private readonly Dictionary<GuideType, float> stepTimes = new();
-    private readonly List<(float Seconds, double Gold)> goldOverTime = new();
+    private readonly List<GoldSample> goldOverTime = new();
     private readonly HashSet<long> tried = new();
     private readonly List<string> decisions = new();
     private const int MaxDecisions = 12;
 
+    private readonly PanelHands hands = new();
+    private readonly List<PadSighting> sightings = new();
+
     private Vector3 goal;
     private InputState? input;
-    private bool escapeHeld;
+    private bool panelOpen;
+    private string lastHandAction = "";
+    private float officeRest;
+    private Leg leg;
+    private bool resting;
     private int cornerIndex;
     private bool hasGoal;
     private float goalTime;
@@ -52,6 +75,9 @@ public sealed class AutoPlayer
     private GuideType step = GuideType.None;
     private float stepStarted;
     private float nextGoldSample;
+    private double lastGold;
+    private double earned;
+    private int lastPurchases;
     private int workLeg;
     private int packLeg;
 
@@ -61,16 +87,19 @@ public sealed class AutoPlayer
     /// <summary>Game seconds each finished tutorial step was current, in the order they were played.</summary>
     public IReadOnlyDictionary<GuideType, float> StepTimes => stepTimes;
 
-    /// <summary>The gold every <see cref="GoldSampleSeconds"/> of game time.</summary>
-    public IReadOnlyList<(float Seconds, double Gold)> GoldOverTime => goldOverTime;
+    /// <summary>The gold every <see cref="GoldSampleSeconds"/> of game time, with what was earned and bought so far.</summary>
+    public IReadOnlyList<GoldSample> GoldOverTime => goldOverTime;
+
+    /// <summary>Pads paid off and levels bought by the time the tutorial ended (stations, levels, hires, upgrades).</summary>
+    public int PurchasesAtEnd { get; private set; } = -1;
 
     /// <summary>What it is walking to, for the log and the report.</summary>
     public string Intent { get; private set; } = "";
 
     /// <summary>
     /// One frame's decision, made before the frame runs, written into <paramref name="input"/> as a person's
-    /// hands would: the gamepad stick (towards the top of the screen walks away from the camera) and Escape to
-    /// close a panel. <paramref name="dt"/> is the frame's game time.
+    /// hands would: the gamepad stick (towards the top of the screen walks away from the camera), and the mouse on
+    /// a panel's buttons. <paramref name="dt"/> is the frame's game time.
     /// </summary>
     public void Tick(float dt, InputState input)
     {
@@ -89,22 +118,51 @@ public sealed class AutoPlayer
         }
 
         Seconds += dt;
-        goalTime += dt;
-        Record(WorldManager.Instance.CurrentGuideType);
-
-        // A panel that opened as the chef walked into an office: press Escape, which closes the top panel.
-        if (UIFlow.TopPanel() != null && !escapeHeld)
+        if (!resting)
         {
-            input.SetKey(Key.Escape, true);
+            goalTime += dt;
+        }
+
+        Record(world, WorldManager.Instance.CurrentGuideType);
+
+        // A panel on screen takes the hands: its buttons are pressed with the mouse, the stick stays still.
+        var top = UIFlow.TopPanel();
+        bool wasPanel = panelOpen;
+        panelOpen = top != null;
+        if (hands.Tick(dt, top, input, PlayerManager.Instance.Gold))
+        {
             input.GamepadLeftStick = Vector2.Zero;
-            escapeHeld = true;
+            if (hands.LastAction != lastHandAction)
+            {
+                lastHandAction = hands.LastAction;
+                Note(lastHandAction);
+            }
+
             return;
         }
 
-        escapeHeld = false;
+        if (wasPanel)
+        {
+            // Out of an office (or past an offer): choose afresh rather than walk back in.
+            officeRest = OfficeRestSeconds;
+            hasGoal = false;
+        }
+
+        officeRest = MathF.Max(0f, officeRest - dt);
+        // The charge bar over the chef turns to its low look below a third: a low battery walks at half speed, and
+        // standing still charges three times faster than walking drains, so stop until the bar is nearly full.
+        if (resting || (chef.IsChargeBarShown && chef.WeakFill > 0f))
+        {
+            resting = chef.HealthFill < FullCharge;
+            if (resting)
+            {
+                input.GamepadLeftStick = Vector2.Zero;
+                return;
+            }
+        }
 
         var at = chef.Transform.Position;
-        if (!hasGoal || goalTime > GiveUpSeconds || (Reached(at) && (atGoalTime += dt) > DwellSeconds))
+        if (!hasGoal || goalTime > GiveUpSeconds || (Reached(at) && LegDone(chef, atGoalTime += dt)))
         {
             Choose(world, chef, at);
         }
@@ -127,6 +185,9 @@ public sealed class AutoPlayer
             || input.GamepadLeftStick.LengthSquared() >= SteeringKeys.StickDeadZone * SteeringKeys.StickDeadZone;
     }
 
+    /// <summary>Levels bought in the upgrade panels.</summary>
+    public int LevelsBought => hands.LevelsBought;
+
     /// <summary>The report's part: the step times and the gold samples, as JSON members.</summary>
     public void WriteJson(System.Text.Json.Utf8JsonWriter writer)
     {
@@ -140,15 +201,20 @@ public sealed class AutoPlayer
 
         writer.WriteEndObject();
         writer.WriteStartArray("goldOverTime");
-        foreach (var (seconds, gold) in goldOverTime)
+        foreach (var sample in goldOverTime)
         {
             writer.WriteStartArray();
-            writer.WriteNumberValue(Math.Round(seconds, 1));
-            writer.WriteNumberValue(Math.Round(gold, 2));
+            writer.WriteNumberValue(Math.Round(sample.Seconds, 1));
+            writer.WriteNumberValue(Math.Round(sample.Gold, 2));
+            writer.WriteNumberValue(Math.Round(sample.Earned, 2));
+            writer.WriteNumberValue(sample.Purchases);
             writer.WriteEndArray();
         }
 
         writer.WriteEndArray();
+        writer.WriteNumber("purchasesAtEnd", PurchasesAtEnd);
+        writer.WriteNumber("purchases", lastPurchases);
+        writer.WriteNumber("levelsBoughtInPanels", hands.LevelsBought);
         writer.WriteStartArray("lastDecisions");
         foreach (var line in decisions)
         {
@@ -159,8 +225,13 @@ public sealed class AutoPlayer
         writer.WriteEndObject();
     }
 
-    private void Record(GuideType current)
+    private void Record(WorldInfo world, GuideType current)
     {
+        if (current == GuideType.End && PurchasesAtEnd < 0)
+        {
+            PurchasesAtEnd = Purchases(world);
+        }
+
         if (current != step)
         {
             if (step != GuideType.None)
@@ -174,220 +245,14 @@ public sealed class AutoPlayer
             tried.Clear();
         }
 
+        double gold = PlayerManager.Instance.Gold;
+        earned += Math.Max(0, gold - lastGold);
+        lastGold = gold;
         if (Seconds >= nextGoldSample)
         {
-            goldOverTime.Add((Seconds, PlayerManager.Instance.Gold));
+            lastPurchases = Purchases(world);
+            goldOverTime.Add(new GoldSample(Seconds, gold, earned, lastPurchases));
             nextGoldSample += GoldSampleSeconds;
-        }
-    }
-
-    private void Choose(WorldInfo world, ClientCharacterComponent chef, Vector3 at)
-    {
-        double gold = PlayerManager.Instance.Gold;
-        var carried = chef.takeType;
-        var finger = FingerTarget();
-
-        // Rubbish in the hands first: nothing else can be carried with it.
-        if (carried == TakeType.Rubbish && step != GuideType.CleanTable && world.component?.TrashCanComponent is { } can)
-        {
-            Go(can.Transform.Position, "the trash can");
-            return;
-        }
-
-        // Batteries on the packing table are packed into a box while someone stands at its packing spot.
-        if (step == GuideType.PickUpFoodPackage && world.PackingTableList.Count > 0 && world.PackingTableList[0].component is { } packing
-            && world.ProduceFoodsList.Count > 0 && world.ProduceFoodsList[0].component is { } foodKitchen)
-        {
-            if (carried == TakeType.TakeOutBox && world.PackBoxSellList.Count > 0 && world.PackBoxSellList[0].component?.Transform.Find("Unlock/TakeIn") is { } windowIn)
-            {
-                Go(windowIn.Position, "the window with the box");
-                return;
-            }
-
-            if (packing.Data.BoxItemPlace.ItemCount > 0 && packing.Transform.Find("Unlock/TakeOut") is { } boxOut)
-            {
-                Go(boxOut.Position, "the packed box");
-                return;
-            }
-
-            packLeg = carried == TakeType.Food ? 1 : packLeg == 1 ? 2 : 0;
-            var packZone = packLeg switch
-            {
-                0 => foodKitchen.Transform.Find("Unlock/TakeOut"),
-                1 => packing.Transform.Find("Unlock/TakeIn"),
-                _ => packing.Transform.Find("Unlock/SellPlace"),
-            };
-            Go(packZone?.Position ?? at, packLeg switch { 0 => "the kitchen", 1 => "the packing table", _ => "the packing spot" });
-            return;
-        }
-
-        // The finger first, unless it shows a pad while the purse is empty.
-        if (finger is { } shown && !(IsBuildStep(step) && gold < 1))
-        {
-            Go(NearestZone(shown) ?? shown, "the finger at " + step);
-            return;
-        }
-
-        if (NearestPile(at) is { } pile)
-        {
-            Go(pile.Transform.Position, "a money pile");
-            return;
-        }
-
-        // Rubbish on a table keeps the next customers from sitting there.
-        if (carried == TakeType.None && DirtyTable(world, at) is { } table)
-        {
-            Go(table, "a table with rubbish");
-            return;
-        }
-
-        if (step == GuideType.End && AffordablePad(at, gold) is { } pad)
-        {
-            Go(pad, "a pad it can pay for");
-            return;
-        }
-
-        // The work of the restaurant: batteries from the kitchen to the counter, then sell.
-        var kitchen = world.ProduceFoodsList.Count > 0 && world.ProduceFoodsList[0].UnlockInfo.IsUnlock ? world.ProduceFoodsList[0].component : null;
-        var counter = world.CashierDeskList.Count > 0 && world.CashierDeskList[0].UnlockInfo.IsUnlock ? world.CashierDeskList[0].component : null;
-        if (kitchen == null || counter == null)
-        {
-            Go(at, "waiting");
-            return;
-        }
-
-        workLeg = carried == TakeType.Food ? 1 : workLeg == 1 ? 2 : 0;
-        var zone = workLeg switch
-        {
-            0 => kitchen.Transform.Find("Unlock/TakeOut"),
-            1 => counter.Transform.Find("Unlock/TakeIn"),
-            _ => counter.Transform.Find("Unlock/SellPlace"),
-        };
-        Go(zone?.Position ?? at, workLeg switch { 0 => "the kitchen", 1 => "the counter", _ => "the selling spot" });
-    }
-
-    private static bool IsBuildStep(GuideType type) => type is GuideType.CreateDoor or GuideType.CreateTable or GuideType.CreateKitchen
-        or GuideType.CreateCounter or GuideType.HireCashier or GuideType.CreateSecondTable or GuideType.CreateHROffice
-        or GuideType.CreateRecharge or GuideType.CreateUpgradeOffice or GuideType.CreateBoxSell or GuideType.CreatePackageTable;
-
-    /// <summary>Where the tutorial's finger stands, when it shows.</summary>
-    private static Vector3? FingerTarget()
-    {
-        var effect = UI.HasInstance ? UI.Instance.GetShowForm<UIGuide>()?.GetGuide<GuideType>(GuideManager.guideKey) : null;
-        return effect is { IsShown: true } ? effect.Finger.Position : null;
-    }
-
-    /// <summary>
-    /// The floor mark nearest to where the finger points (within 2.5 m): the finger hovers over a pad, or over a
-    /// station's shelf, and the place to stand is the marked spot in front of it.
-    /// </summary>
-    private Vector3? NearestZone(Vector3 pointed)
-    {
-        zones.Clear();
-        EngineRuntime.Current.Scene.FindObjectsOfType(zones);
-        Vector3? best = null;
-        float bestDistance = 2.5f * 2.5f;
-        foreach (var zone in zones)
-        {
-            if (!zone.SceneObject.ActiveInHierarchy || (zone.touchType & TouchType.OPDoor) != 0)
-            {
-                continue;
-            }
-
-            var p = zone.Transform.Position;
-            float d = Flat(p - pointed).LengthSquared();
-            if (d < bestDistance)
-            {
-                best = p;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
-
-    private MoneyCollectComponent? NearestPile(Vector3 at)
-    {
-        piles.Clear();
-        EngineRuntime.Current.Scene.FindObjectsOfType(piles);
-        MoneyCollectComponent? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var pile in piles)
-        {
-            if (!pile.SceneObject.ActiveInHierarchy || pile.goldNodeList.Count == 0 || tried.Contains(SpotKey(pile.Transform.Position)))
-            {
-                continue;
-            }
-
-            float d = Vector3.DistanceSquared(at, pile.Transform.Position);
-            if (d < bestDistance)
-            {
-                best = pile;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
-
-    /// <summary>The rubbish pick-up spot of the nearest built table with rubbish on it.</summary>
-    private Vector3? DirtyTable(WorldInfo world, Vector3 at)
-    {
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var record in world.DinningTableList)
-        {
-            if (record.component is not { } table || !record.UnlockInfo.IsUnlock || table.RubbishCount == 0 || table.rubbishTakeOutComponent is not { } spot)
-            {
-                continue;
-            }
-
-            var p = spot.Transform.Position;
-            float d = Vector3.DistanceSquared(at, p);
-            if (d < bestDistance && !tried.Contains(SpotKey(p)))
-            {
-                best = p;
-                bestDistance = d;
-            }
-        }
-
-        return best;
-    }
-
-    /// <summary>The nearest pad on show whose price label says no more than the gold.</summary>
-    private Vector3? AffordablePad(Vector3 at, double gold)
-    {
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        pads.Clear();
-        EngineRuntime.Current.Scene.FindObjectsOfType(pads);
-        foreach (var pad in pads)
-        {
-            Consider(pad.SceneObject.ActiveInHierarchy, pad.lb_cost?.Content, pad.Transform.Position);
-        }
-
-        levelPads.Clear();
-        EngineRuntime.Current.Scene.FindObjectsOfType(levelPads);
-        foreach (var pad in levelPads)
-        {
-            Consider(pad.SceneObject.ActiveInHierarchy && pad.money?.ActiveInHierarchy == true, pad.lb_cost?.Content, pad.Transform.Position);
-        }
-
-        return best;
-
-        void Consider(bool shown, string? label, Vector3 position)
-        {
-            if (!shown || !TryPrice(label, out double price) || price > gold || tried.Contains(SpotKey(position)))
-            {
-                return;
-            }
-
-            float d = Vector3.DistanceSquared(at, position);
-            if (d < bestDistance)
-            {
-                best = position;
-                bestDistance = d;
-            }
         }
     }
 
@@ -420,8 +285,9 @@ public sealed class AutoPlayer
 
     private static long SpotKey(Vector3 p) => ((long)MathF.Round(p.X * 10) << 32) ^ (long)MathF.Round(p.Z * 10);
 
-    private void Go(Vector3 target, string intent)
+    private void Go(Vector3 target, string intent, Leg kind = Leg.Other)
     {
+        leg = kind;
         if (hasGoal && goalTime > GiveUpSeconds)
         {
             // The last goal could not be reached or did nothing: leave it aside until the step changes.
@@ -430,12 +296,7 @@ public sealed class AutoPlayer
 
         if (intent != Intent)
         {
-            if (decisions.Count == MaxDecisions)
-            {
-                decisions.RemoveAt(0);
-            }
-
-            decisions.Add(string.Create(CultureInfo.InvariantCulture, $"{Seconds:0.0} s {step} gold {PlayerManager.Instance.Gold}: {intent} ({target.X:0.##}, {target.Z:0.##})"));
+            Note(string.Create(CultureInfo.InvariantCulture, $"{intent} ({target.X:0.##}, {target.Z:0.##})"));
         }
 
         Intent = intent;
@@ -467,6 +328,16 @@ public sealed class AutoPlayer
         }
     }
 
+    private void Note(string what)
+    {
+        if (decisions.Count == MaxDecisions)
+        {
+            decisions.RemoveAt(0);
+        }
+
+        decisions.Add(string.Create(CultureInfo.InvariantCulture, $"{Seconds:0.0} s {step} gold {PlayerManager.Instance.Gold}: {what}"));
+    }
+
     private bool Reached(Vector3 at) => hasGoal && Flat(goal - at).Length() <= ArriveRadius;
 
     private void Steer(Vector3 at)
@@ -496,4 +367,29 @@ public sealed class AutoPlayer
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Everything bought so far: stations built, their levels, hired staff, the player's and the staff's upgrades.</summary>
+    internal static int Purchases(WorldInfo world)
+    {
+        int n = 0;
+        foreach (var station in StationReport.Collect(world))
+        {
+            n += (station.Unlocked ? 1 : 0) + (station.Level ?? 0);
+        }
+
+        foreach (var desk in world.CashierDeskList)
+        {
+            n += desk.HireInfo.IsUnlock ? 1 : 0;
+        }
+
+        foreach (var window in world.PackBoxSellList)
+        {
+            n += window.HireInfo.IsUnlock ? 1 : 0;
+        }
+
+        var player = world.ClientInfo;
+        var staff = world.HireCharacterManager;
+        return n + player.SpeedLevelInfo.Level + player.TakeCountLevelInfo.Level + player.EarningLevelInfo.Level
+            + staff.SpeedLevelInfo.Level + staff.TakeCountLevelInfo.Level + staff.HireCountLevelInfo.Level;
+    }
 }

@@ -49,6 +49,7 @@ internal static class BootSteps
         FlyGoldMgr.Instance.Init(world, world, FlyTypes);
         FlyGoldMgr.MainWaitFlyTime = 30f;
         SpinManager.Instance.Init(world);
+        _ = tutorial.SpinTutorial.Instance.Guide;
         GameRewards.Instance.ProduceTimeInterface = world;
         OffLineManager.Instance.Init(GameStateMgr.Instance, world);
         var ads = platform.AdManager.Instance;

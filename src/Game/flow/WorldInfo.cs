@@ -15,9 +15,10 @@ namespace BatteryBistro.Game.flow;
 /// The restaurant: its station records built from the scene's place markers, bound to their scene components,
 /// initialised in a fixed order and updated every frame in a fixed order. Every kind of station is registered
 /// once, in that order, in <see cref="Stations"/>; the named lists are views of it. The world is also what the
-/// stations reach outside themselves (<see cref="StationContextInterface"/>).
+/// stations reach outside themselves (<see cref="StationContextInterface"/>) and where staff find their chores
+/// (<see cref="HireWorldInterface"/>).
 /// </summary>
-public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInterface, HireStationLists
+public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInterface
 {
     private readonly SaveBoolData isFirstGame;
     private readonly StationKind<DoorInfo> doors;
@@ -62,7 +63,7 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
     /// <summary>The staff record: the staff upgrades, bound at the HR office.</summary>
     public HireCharacterManager HireCharacterManager { get; }
 
-    BaseBuildings StationContextInterface.HireCharacterManager => HireCharacterManager;
+    BaseBuildings StationListsInterface.HireCharacterManager => HireCharacterManager;
 
     /// <summary>
     /// Who makes the hire pads' fixed staff members. Until someone does, a paid hire pad shows its hired look and
@@ -110,21 +111,9 @@ public sealed class WorldInfo : LogClass, StationContextInterface, HireWorldInte
 
     public IReadOnlyList<PackBoxSell> PackBoxSellList => windows.Records;
 
+    public TrashCanComponent? TrashCanComponent => component?.TrashCanComponent;
+
     public bool IsFirstGame => isFirstGame.Data;
-
-    IReadOnlyList<ProduceFoods> HireStationLists.Kitchens => ProduceFoodsList;
-
-    IReadOnlyList<CashierDesk> HireStationLists.Counters => CashierDeskList;
-
-    IReadOnlyList<DinningTable> HireStationLists.Tables => DinningTableList;
-
-    IReadOnlyList<PackingTable> HireStationLists.PackingTables => PackingTableList;
-
-    IReadOnlyList<PackBoxSell> HireStationLists.Windows => PackBoxSellList;
-
-    RechargeInfo? HireStationLists.ChargingPile => RechargeInfo;
-
-    TrashCanComponent? HireStationLists.TrashCan => component?.TrashCanComponent;
 
     public HireTaskInterface? FindStation(HireTaskType task, IReadOnlyList<HireTaskInterface> claimed) =>
         HireStationFinder.Find(task, this, claimed);

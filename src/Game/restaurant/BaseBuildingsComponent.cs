@@ -5,11 +5,30 @@ using BatteryBistro.Game.tutorial;
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>
+/// What a station record drives of its scene component, whatever the record's type: the binding, the showing
+/// when play starts and one frame of work.
+/// </summary>
+public abstract class BaseBuildingsComponent : Component
+{
+    /// <summary>How far above the part it points at the tutorial's pointer hovers.</summary>
+    public const float PointerHeight = 2f;
+
+    /// <summary>Hands the component its record; the typed <see cref="BaseBuildingsComponent{T}.LoadData"/> does the work.</summary>
+    internal abstract void Bind(BaseBuildings record);
+
+    /// <summary>Shows the station, once, when play starts.</summary>
+    public abstract void InitData();
+
+    /// <summary>The station's per-frame work, called by its record.</summary>
+    public abstract void OnUpdate();
+}
+
+/// <summary>
 /// A station's scene component: shows <see cref="Unlock"/> (the full model) once the record is unlocked and
 /// <see cref="Lock"/> (the faint outline with the unlock pad) until then, and plays the opening effect with a
 /// camera visit after the tutorial.
 /// </summary>
-public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface where T : BaseBuildings
+public abstract class BaseBuildingsComponent<T> : BaseBuildingsComponent, UnlockInterface where T : BaseBuildings
 {
     /// <summary>Shown when the station is built.</summary>
     public SceneObject? Unlock;
@@ -35,13 +54,12 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
         UIUnlock?.LoadData(data.UnlockInfo);
     }
 
-    public virtual void InitData() => ShowComponentInfo();
+    internal sealed override void Bind(BaseBuildings record) => LoadData((T)record);
+
+    public override void InitData() => ShowComponentInfo();
 
     /// <summary>The station's own display once it is built.</summary>
     public abstract void ShowUnlockInfo();
-
-    /// <summary>The station's per-frame work, called by its record.</summary>
-    public abstract void OnUpdate();
 
     public void ShowUnlockEffect()
     {
@@ -95,7 +113,7 @@ public abstract class BaseBuildingsComponent<T> : Component, UnlockInterface whe
     }
 
     /// <summary>Where the tutorial points for a station still to build: above its unlock pad.</summary>
-    protected Vector3 AboveUnlockPad() => (UIUnlock?.Transform ?? Transform).Position + (2f * Vector3.UnitY);
+    protected Vector3 AboveUnlockPad() => (UIUnlock?.Transform ?? Transform).Position + (PointerHeight * Vector3.UnitY);
 
     /// <summary>
     /// Whether a locked station shows its locked look (outline and unlock pad) yet: stations appear only once

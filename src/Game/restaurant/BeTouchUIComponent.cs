@@ -2,6 +2,7 @@ using System.Collections;
 using BatteryBistro.Engine.Physics;
 using BatteryBistro.Engine.Routines;
 using BatteryBistro.Engine.Scene;
+using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
@@ -29,8 +30,11 @@ public class BeTouchUIComponent : Component, ITriggerListener
     public bool isCanTouch = true;
     public List<CanTouchEventInterface> TriggerList = new();
 
-    // Timers are advanced from a copy: a response may make characters leave (and their timers go) mid-walk.
+    // Timers are advanced from a copy of the map's timers: a response may make characters leave (and their
+    // timers go) mid-walk. The copy is remade only after someone came or went, not every frame.
     private readonly List<LoopTimeInfo> timerWalk = new();
+    private int timersChanged;
+    private int timersCopied = -1;
 
     // Characters come and go all day; their timers are kept for their next visit so walking through zones
     // allocates nothing after the first time.
@@ -42,6 +46,7 @@ public class BeTouchUIComponent : Component, ITriggerListener
         base.OnCloned();
         loopTimeInfoDict = new Dictionary<string, LoopTimeInfo>();
         TriggerList = new List<CanTouchEventInterface>();
+        timersChanged++;
         spareTimers = new Dictionary<CanTouchEventInterface, (TouchEventInterface, LoopTimeInfo)>();
     }
 
@@ -66,6 +71,7 @@ public class BeTouchUIComponent : Component, ITriggerListener
         // A hidden zone hears no more exits; forget who stood in it so nobody is served after it comes back.
         TriggerList.Clear();
         loopTimeInfoDict.Clear();
+        timersChanged++;
     }
 
     protected override void Update()
@@ -75,18 +81,23 @@ public class BeTouchUIComponent : Component, ITriggerListener
             return;
         }
 
-        timerWalk.Clear();
-        foreach (var timer in loopTimeInfoDict.Values)
+        if (timersCopied != timersChanged || timerWalk.Count != loopTimeInfoDict.Count)
         {
-            timerWalk.Add(timer);
+            timerWalk.Clear();
+            foreach (var timer in loopTimeInfoDict.Values)
+            {
+                timerWalk.Add(timer);
+            }
+
+            timersCopied = timersChanged;
         }
 
-        foreach (var timer in timerWalk)
+        // A response that makes someone leave changes the map, never the copy being walked.
+        float deltaTime = Time.DeltaTime;
+        for (int i = 0; i < timerWalk.Count; i++)
         {
-            timer.OnUpdate();
+            timerWalk[i].OnUpdate(deltaTime);
         }
-
-        timerWalk.Clear();
     }
 
     /// <summary>Stops a character's timer; it stays stopped until the character leaves and comes back.</summary>
@@ -128,6 +139,7 @@ public class BeTouchUIComponent : Component, ITriggerListener
         if (!loopTimeInfoDict.ContainsKey(key))
         {
             loopTimeInfoDict.Add(key, TimerFor(character, sendTarget));
+            timersChanged++;
         }
     }
 
@@ -161,9 +173,9 @@ public class BeTouchUIComponent : Component, ITriggerListener
         }
 
         TriggerList.Remove(character);
-        if (IsDurationTouch)
+        if (IsDurationTouch && loopTimeInfoDict.Remove(character.GetKey()))
         {
-            loopTimeInfoDict.Remove(character.GetKey());
+            timersChanged++;
         }
     }
 

@@ -8,30 +8,13 @@ namespace BatteryBistro.Game.restaurant;
 /// stations (for the order in which locked stations appear), the prices, the tutorial, the camera, the panels
 /// and the staff. Stations never look the world up themselves.
 /// </summary>
-public interface StationContextInterface
+public interface StationContextInterface : StationListsInterface
 {
     /// <summary>The current tutorial step; None while there is no tutorial.</summary>
     GuideType CurrentGuideType { get; }
 
     /// <summary>The tutorial, once it exists.</summary>
     GuideManager? Tutorial { get; }
-
-    DoorInfo? DoorInfo { get; }
-
-    RechargeInfo? RechargeInfo { get; }
-
-    /// <summary>The HR office's record (the staff record).</summary>
-    BaseBuildings HireCharacterManager { get; }
-
-    IReadOnlyList<ProduceFoods> ProduceFoodsList { get; }
-
-    IReadOnlyList<CashierDesk> CashierDeskList { get; }
-
-    IReadOnlyList<DinningTable> DinningTableList { get; }
-
-    IReadOnlyList<PackingTable> PackingTableList { get; }
-
-    IReadOnlyList<PackBoxSell> PackBoxSellList { get; }
 
     /// <summary>Who makes the hire pads' fixed staff members; none until someone does.</summary>
     FixedHireInterface? FixedHire { get; }

@@ -7,7 +7,7 @@ namespace BatteryBistro.Game.restaurant;
 internal static class StationReveal
 {
     /// <summary>Dining tables: the first after the door, the second after the first counter and its cashier, and so on.</summary>
-    public static bool Table(StationContextInterface world, int id) => id switch
+    public static bool Table(StationListsInterface world, int id) => id switch
     {
         0 => IsOpen(world.DoorInfo),
         1 => world.CashierDeskList.Count > 0 && IsOpen(world.CashierDeskList[0]) && world.CashierDeskList[0].HireInfo.IsUnlock,
@@ -19,17 +19,17 @@ internal static class StationReveal
     };
 
     /// <summary>The first kitchen after the first table; any other after the third table.</summary>
-    public static bool Kitchen(StationContextInterface world, int id) => TableOpen(world, id == 0 ? 0 : 2);
+    public static bool Kitchen(StationListsInterface world, int id) => TableOpen(world, id == 0 ? 0 : 2);
 
-    public static bool Counter(StationContextInterface world) => world.ProduceFoodsList.Count > 0 && IsOpen(world.ProduceFoodsList[0]);
+    public static bool Counter(StationListsInterface world) => world.ProduceFoodsList.Count > 0 && IsOpen(world.ProduceFoodsList[0]);
 
-    public static bool PackingTable(StationContextInterface world) => world.PackBoxSellList.Count > 0 && IsOpen(world.PackBoxSellList[0]);
+    public static bool PackingTable(StationListsInterface world) => world.PackBoxSellList.Count > 0 && IsOpen(world.PackBoxSellList[0]);
 
-    public static bool Window(StationContextInterface world) => IsOpen(world.RechargeInfo);
+    public static bool Window(StationListsInterface world) => IsOpen(world.RechargeInfo);
 
-    public static bool ChargingPile(StationContextInterface world) => IsOpen(world.HireCharacterManager);
+    public static bool ChargingPile(StationListsInterface world) => IsOpen(world.HireCharacterManager);
 
-    private static bool TableOpen(StationContextInterface world, int id) => id >= 0 && id < world.DinningTableList.Count && IsOpen(world.DinningTableList[id]);
+    private static bool TableOpen(StationListsInterface world, int id) => id >= 0 && id < world.DinningTableList.Count && IsOpen(world.DinningTableList[id]);
 
     private static bool IsOpen(BaseBuildings? record) => record?.UnlockInfo.IsUnlock == true;
 }

@@ -10,7 +10,6 @@ namespace BatteryBistro.Game.restaurant;
 /// </summary>
 public sealed class UnlockDoorComponent : BaseBuildingsComponent<DoorInfo>, IGuidePressInterface<GuideType>
 {
-    private const float PointerHeight = 2f;
 
     public MoneyCollectComponent? moneyCollectComponent;
 

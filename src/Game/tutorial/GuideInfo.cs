@@ -45,7 +45,7 @@ public abstract class GuideInfo<T> : LogClass where T : struct, Enum
     public void SetComplete()
     {
         CurrentGuideData.SetComplete();
-        EventManager.Instance.EmitEvent(EventEnum.GuideInfoChange, CurrentGuideData.GuideType);
+        Announce(CurrentGuideData.GuideType);
     }
 
     /// <summary>
@@ -66,7 +66,7 @@ public abstract class GuideInfo<T> : LogClass where T : struct, Enum
         Log(string.Format(GameCulture.Number, "进入下一个引导:{0}", next));
         guideTypeData.SetValue(next);
         CurrentGuideData = GetGuideData(next);
-        EventManager.Instance.EmitEvent(EventEnum.GuideInfoChange, next);
+        Announce(next);
     }
 
     public void SetGuide(T type)
@@ -78,7 +78,7 @@ public abstract class GuideInfo<T> : LogClass where T : struct, Enum
 
         guideTypeData.SetValue(type);
         CurrentGuideData = GetGuideData(type);
-        EventManager.Instance.EmitEvent(EventEnum.GuideInfoChange, type);
+        Announce(type);
     }
 
     /// <summary>One frame: at most one of moving on or completing by predicate happens.</summary>
@@ -102,6 +102,9 @@ public abstract class GuideInfo<T> : LogClass where T : struct, Enum
             SetComplete();
         }
     }
+
+    /// <summary>Tells the game a step changed: <see cref="EventEnum.GuideInfoChange"/> with the step.</summary>
+    protected virtual void Announce(T type) => EventManager.Instance.EmitEvent(EventEnum.GuideInfoChange, type);
 
     protected abstract GuideData<T> GetGuideData(T type);
 

@@ -3,15 +3,27 @@ using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
+using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.ui;
 
 /// <summary>
-/// The layer of the reward effects: ten coins (or diamonds) flying from a screen point to the main screen's gold
-/// (or diamond) counter, made from the template-set <see cref="Coin"/> and <see cref="Diamond"/> objects.
+/// The layer of the reward effects and of the screen's own guides: ten coins (or diamonds) flying from a screen
+/// point to the main screen's gold (or diamond) counter, made from the template-set <see cref="Coin"/> and
+/// <see cref="Diamond"/> objects, and a pointing finger (from <see cref="Finger"/>) that presses the button of a
+/// guide's current step, such as the lucky wheel's free turn. Each guide runs at most once on the form (by its key).
 /// </summary>
 public sealed class UIEffect : BaseUI, IFormPath
 {
+    /// <summary>The screen finger's template (a child of the form, hidden): a picture whose pivot is the fingertip.</summary>
+    public SceneObject? Finger;
+
+    /// <summary>The running guides by key; each value is a <see cref="GuideEffect{T}"/> of its sequence's step type.</summary>
+    public readonly Dictionary<string, object> guideDict = new();
+
+    private readonly List<Action> guideUpdates = new();
+    private readonly List<Transform> fingers = new();
+
     /// <summary>The flying coin's template (a child of the form, hidden).</summary>
     public SceneObject? Coin;
 
@@ -22,6 +34,57 @@ public sealed class UIEffect : BaseUI, IFormPath
     public FlyEffect? diamondEffect;
 
     public static string? getPath() => "UI/UIEffect";
+
+    /// <summary>
+    /// Starts the finger of <paramref name="guide"/> on the screen: a finger made from <see cref="Finger"/> in this
+    /// form's rectangle, at its centre and half size until the step places it. A second call for the same guide
+    /// only warns.
+    /// </summary>
+    public void ShowGuide<T>(GuideInfo<T> guide) where T : struct, Enum
+    {
+        if (guideDict.ContainsKey(guide.Key))
+        {
+            WarnLog("guide is beginning");
+            return;
+        }
+
+        if (Finger == null || rectTransform == null)
+        {
+            WarnLog("the finger template is missing");
+            return;
+        }
+
+        var finger = SceneObject.Instantiate(Finger, Transform).Transform;
+        finger.LocalPosition = Vector3.Zero;
+        finger.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        fingers.Add(finger);
+        var effect = new GuideEffect<T>(guide, finger, rectTransform);
+        guideDict.Add(guide.Key, effect);
+        guideUpdates.Add(effect.OnUpdate);
+        effect.OnUpdate();
+    }
+
+    /// <summary>The finger of the guide with this key, if it runs here.</summary>
+    public GuideEffect<T>? GetGuide<T>(string key) where T : struct, Enum => guideDict.GetValueOrDefault(key) as GuideEffect<T>;
+
+    public override void OnUpdate()
+    {
+        for (int i = 0; i < guideUpdates.Count; i++)
+        {
+            guideUpdates[i]();
+        }
+    }
+
+    /// <summary>Closing stops every finger.</summary>
+    public override void OnClose()
+    {
+        guideUpdates.Clear();
+        guideDict.Clear();
+        foreach (var finger in fingers)
+        {
+            finger.SceneObject.SetActive(false);
+        }
+    }
 
     protected override void Wake()
     {
@@ -35,6 +98,8 @@ public sealed class UIEffect : BaseUI, IFormPath
         {
             diamondEffect = new FlyEffect(Diamond, Transform);
         }
+
+        Finger?.SetActive(false);
     }
 
     /// <summary>Coins fly from <paramref name="startScreen"/> to <paramref name="endScreen"/> (the gold counter).</summary>

@@ -40,6 +40,11 @@ public sealed partial class UIMain
         [GuideType.SellBox] = ("Sell battery package!", ArrowMode.Point),
     };
 
+    private string? hintShown;
+    private GuideType hintShownFor;
+    private core.LanguageConfig? hintTable;
+    private string? hintLanguage;
+
     // The language table's key of each hint, made once so the per-frame refresh builds no strings.
     private static readonly Dictionary<GuideType, string> HintKeys = Hints.Keys.ToDictionary(t => t, t => "Guide_" + t);
 
@@ -126,7 +131,28 @@ public sealed partial class UIMain
                 break;
         }
 
-        SetTip(core.Words.Get(HintKeys[type], hint.Text));
+        SetTip(HintText(type, hint.Text));
+    }
+
+    /// <summary>
+    /// The hint of a step in the current language. The English pick is kept while the step, the language table
+    /// and the language stay the same, so the per-frame refresh looks nothing up; a Chinese pick is asked again
+    /// each time, because whether the window's font can draw it is the measurer's to say.
+    /// </summary>
+    private string HintText(GuideType type, string english)
+    {
+        var table = core.ConfigManager.GetConfig<core.LanguageConfig>();
+        string language = core.GameSettings.Instance.Language;
+        if (type == hintShownFor && ReferenceEquals(table, hintTable) && language == "en" && hintLanguage == "en" && hintShown != null)
+        {
+            return hintShown;
+        }
+
+        hintShown = core.Words.Get(HintKeys[type], english);
+        hintShownFor = type;
+        hintTable = table;
+        hintLanguage = language;
+        return hintShown;
     }
 
     private void SetTip(string text)

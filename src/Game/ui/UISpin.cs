@@ -6,6 +6,7 @@ using BatteryBistro.Engine.UI;
 using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.platform;
+using BatteryBistro.Game.tutorial;
 
 namespace BatteryBistro.Game.ui;
 
@@ -14,7 +15,7 @@ namespace BatteryBistro.Game.ui;
 /// that always wins slot 2, then turns for a video, as many as the day has left. A spin turns the wheel three
 /// times and more in 3 s, slowing down, and the prize flies from its slot to its counter.
 /// </summary>
-public sealed class UISpin : BaseUI, IFormPath
+public sealed class UISpin : BaseUI, IFormPath, IGuidePressInterface<SpinGuideType>
 {
     public const float SpinSeconds = 3f;
 
@@ -22,6 +23,9 @@ public sealed class UISpin : BaseUI, IFormPath
     public const float HurrySeconds = 2.9f;
 
     public const int FreeSlot = 2;
+
+    /// <summary>Seconds after the wheel opens before the finger comes to its free turn.</summary>
+    public const float GuideDelaySeconds = 0.3f;
 
     public RectTransform? actionTarget;
     public UIButton? btnHire;
@@ -32,6 +36,7 @@ public sealed class UISpin : BaseUI, IFormPath
     public int rollID;
 
     private float spinElapsed = -1f;
+    private float guideDelay = -1f;
     private float spinFrom;
     private float spinBy;
 
@@ -45,9 +50,16 @@ public sealed class UISpin : BaseUI, IFormPath
 
     private static SpinConfig? Table => ConfigManager.GetConfig<SpinConfig>();
 
+    protected override void Wake()
+    {
+        base.Wake();
+        SpinTutorial.Instance.Guide.SetGuideInterfaceInfo(SpinGuideType.StartTurn, this);
+    }
+
     public override void OnShow<K>(K[] args)
     {
         SpinManager.Instance.CheckDailyReset();
+        guideDelay = SpinTutorial.Instance.Step <= SpinGuideType.StartTurn ? GuideDelaySeconds : -1f;
         SetInteractable(btnHire, SpinManager.Instance.AdPlayCountData > 0);
         SetInteractable(btnFree, true);
         RefreshCount();
@@ -67,9 +79,9 @@ public sealed class UISpin : BaseUI, IFormPath
 
                 break;
             case "btnFree":
-                if (!IsSpinning && SpinManager.Instance.GuideStep <= SpinGuideType.StartTurn)
+                if (!IsSpinning && SpinTutorial.Instance.Step <= SpinGuideType.StartTurn)
                 {
-                    SpinManager.Instance.CompleteFreeTurn();
+                    SpinTutorial.Instance.CompleteFreeTurn();
                     StartFreeTurnWheel();
                     RefreshButton();
                 }
@@ -94,6 +106,11 @@ public sealed class UISpin : BaseUI, IFormPath
 
     public override void OnUpdate()
     {
+        if (guideDelay >= 0f && (guideDelay -= Time.DeltaTime) < 0f)
+        {
+            ShowGuide();
+        }
+
         if (!IsSpinning)
         {
             return;
@@ -136,21 +153,32 @@ public sealed class UISpin : BaseUI, IFormPath
     /// <summary>The free button while the wheel's tutorial offers it, the video button after.</summary>
     public void RefreshButton()
     {
-        bool free = SpinManager.Instance.GuideStep == SpinGuideType.StartTurn;
+        bool free = SpinTutorial.Instance.Step == SpinGuideType.StartTurn;
         btnFree?.SceneObject.SetActive(free);
         btnHire?.SceneObject.SetActive(!free);
         RefreshCount();
     }
 
     /// <summary>The screen point of the free button, for the guide finger.</summary>
-    public Vector3 GetStartPos(SpinGuideType type)
+    public void GetStartPos(SpinGuideType guideType, out Vector3 pressPos)
     {
         var rect = btnFree?.SceneObject.GetComponent<RectTransform>();
         var p = rect?.LocalToScreenPoint(Vector2.Zero) ?? Vector2.Zero;
-        return new Vector3(p, 0f);
+        pressPos = new Vector3(p, 0f);
     }
 
-    public bool CanShowGuide => uiCanvas?.isShow == true;
+    /// <summary>The finger shows while the wheel is on screen.</summary>
+    public bool CanShowGuide(SpinGuideType guideType) => uiCanvas?.isShow == true;
+
+    /// <summary>The effect layer's finger follows the wheel's tutorial, once for the whole game.</summary>
+    private static void ShowGuide()
+    {
+        var guide = SpinTutorial.Instance.Guide;
+        if (UI.Instance.GetShowForm<UIEffect>() is { } effects && !effects.guideDict.ContainsKey(guide.Key))
+        {
+            effects.ShowGuide(guide);
+        }
+    }
 
     private void Spin(int? fixedSlot)
     {
@@ -246,7 +274,7 @@ public sealed class UISpin : BaseUI, IFormPath
             return;
         }
 
-        bool show = SpinManager.Instance.GuideStep != SpinGuideType.StartTurn;
+        bool show = SpinTutorial.Instance.Step != SpinGuideType.StartTurn;
         lb_adCount.SceneObject.SetActive(show);
         if (show)
         {

@@ -72,7 +72,20 @@ public sealed class WorldCanvas : SingletonMonoBehavior<WorldCanvas>
 
         public bool TryProject(System.Numerics.Vector3 world, out System.Numerics.Vector2 screen, out float depth)
         {
-            if (own.Transform.Parent != null || Camera.Main is not { } main || main == own)
+            if (own.Transform.Parent != null)
+            {
+                return _own.TryProject(world, out screen, out depth);
+            }
+
+            return TryProjectUnmounted(world, out screen, out depth);
+        }
+
+        // Out of line: looking for the main camera walks the cameras, and the interface pass, which inlines this
+        // projector, would clear room for that walk on every canvas even while the camera rides on one.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private bool TryProjectUnmounted(System.Numerics.Vector3 world, out System.Numerics.Vector2 screen, out float depth)
+        {
+            if (Camera.Main is not { } main || main == own)
             {
                 return _own.TryProject(world, out screen, out depth);
             }

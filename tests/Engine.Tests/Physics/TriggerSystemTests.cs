@@ -164,6 +164,74 @@ public sealed class TriggerSystemTests : EngineFixture
         Assert.Contains("SellSpot enter Player", _log);
     }
 
+    [Theory]
+    [InlineData("zone moved")]
+    [InlineData("zone turned")]
+    [InlineData("zone scaled")]
+    [InlineData("parent moved")]   // the zone's own transform is untouched
+    [InlineData("grandparent moved twice")]   // the second move finds the parent already marked
+    [InlineData("box resized")]
+    [InlineData("box centre moved")]
+    [InlineData("copy placed elsewhere")]   // a copy made after its original's shape was computed
+    [InlineData("sphere grown")]
+    public void A_zone_that_stood_still_for_frames_is_placed_anew_after_any_change(string change)
+    {
+        // The player waits at (3, 0, 0), outside a 2-unit zone round a point 3 units away from it.
+        var grandparent = SceneObject.Create("Room");
+        var parent = SceneObject.Create("Counter", grandparent.Transform);
+        var zone = SceneObject.Create("Spot", parent.Transform);
+        zone.Transform.LocalPosition = change == "zone turned" ? new Vector3(3, 0, 3) : new Vector3(6, 0, 0);
+        var box = zone.AddComponent<BoxTrigger>();
+        box.Size = new Vector3(2, 2, 2);
+        box.Center = change == "zone turned" ? new Vector3(0, 0, 3) : Vector3.Zero;   // a half turn brings it onto the player
+        zone.AddComponent<Recorder>().Log = _log;
+        _zone.SetActive(false);
+        _player.Transform.Position = new Vector3(3, 0, 0);
+        Host.StepFrames(5);
+        Assert.Empty(_log);
+
+        switch (change)
+        {
+            case "zone moved":
+                zone.Transform.LocalPosition = new Vector3(3.5f, 0, 0);
+                break;
+            case "zone turned":
+                zone.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                break;
+            case "zone scaled":
+                zone.Transform.LocalScale = new Vector3(3.5f, 1, 1);
+                break;
+            case "parent moved":
+                parent.Transform.LocalPosition = new Vector3(-2.5f, 0, 0);
+                break;
+            case "grandparent moved twice":
+                grandparent.Transform.LocalPosition = new Vector3(-1, 0, 0);
+                grandparent.Transform.LocalPosition = new Vector3(-2.5f, 0, 0);
+                break;
+            case "box resized":
+                box.Size = new Vector3(5, 2, 2);
+                break;
+            case "box centre moved":
+                box.Center = new Vector3(-2.5f, 0, 0);
+                break;
+            case "copy placed elsewhere":
+                var window = SceneObject.Create("Window");
+                window.Transform.LocalPosition = new Vector3(-3, 0, 0);
+                SceneObject.Instantiate(zone, window.Transform).Name = "Spot";
+                break;
+            default:
+                zone.GetComponent<BoxTrigger>()!.Enabled = false;
+                var sphere = zone.AddComponent<SphereTrigger>();
+                sphere.Radius = 1f;
+                Host.StepFrames(3);
+                sphere.Radius = 2.6f;
+                break;
+        }
+
+        Host.StepFrame();
+        Assert.Equal(new[] { "Player enter Spot" }, _log.Where(line => line.StartsWith("Player", StringComparison.Ordinal)));
+    }
+
     private sealed class Recorder : Component, ITriggerListener
     {
         public List<string> Log = new();

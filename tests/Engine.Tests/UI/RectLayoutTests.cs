@@ -201,6 +201,55 @@ public sealed class RectLayoutTests : UiFixture
         Assert.Equal(0, Ui.DrawList.Count);
     }
 
+    [Fact]
+    public void Graphics_and_buttons_of_kinds_of_their_own_catch_presses_tint_and_shrink_like_the_built_in_ones()
+    {
+        var canvas = MakeCanvas();
+        var catcher = MakeRect("catcher", canvas, new Vector2(100, 100), new Vector2(-200, 0)).AddComponent<PressCatcher>();
+        var held = MakeRect("held", canvas, new Vector2(100, 100), new Vector2(200, 0));
+        held.AddComponent<Image>();
+        var button = held.AddComponent<OwnButton>();
+        button.PointerState = ButtonState.Pressed;
+
+        Ui.Rebuild();
+
+        Assert.True(Ui.Raycast(new Vector2(175, 667), out var hit));
+        Assert.Same(catcher, hit.Graphic);
+        var drawn = Assert.Single(Ui.DrawList.Commands.ToArray());
+        Assert.Equal(new Vector2(94, 94), drawn.Size);
+        Assert.Equal(button.Colors.Pressed, drawn.Color);
+        Assert.Contains(Ui.Focusables, f => f.Button == button);
+    }
+
+    [Fact]
+    public void A_disabled_graphic_gives_way_to_the_next_and_a_destroyed_rectangle_to_the_next_one()
+    {
+        var canvas = MakeCanvas();
+        var rect = MakeRect("two", canvas, new Vector2(100, 100));
+        var first = rect.AddComponent<Image>();
+        first.Sprite = "first";
+        rect.AddComponent<Image>().Sprite = "second";
+        first.Enabled = false;
+        var inner = MakeRect("inner", rect, new Vector2(10, 10));
+        inner.AddComponent<Image>().Sprite = "inner";
+        var spare = inner.AddComponent<RectTransform>();
+        spare.SizeDelta = new Vector2(40, 40);
+        SceneObject.DestroyImmediate(inner);
+
+        Ui.Rebuild();
+
+        Assert.Equal(new[] { "second", "inner" }, Ui.DrawList.Commands.ToArray().Select(c => c.Image!.Sprite));
+        Assert.Equal(new Vector2(40, 40), Ui.DrawList[1].Size);
+    }
+
+    private sealed class PressCatcher : Graphic
+    {
+    }
+
+    private sealed class OwnButton : Button
+    {
+    }
+
     private sealed class FixedProjector : IWorldProjector
     {
         public bool TryProject(Vector3 world, out Vector2 screen, out float depth)

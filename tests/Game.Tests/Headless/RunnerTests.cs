@@ -124,6 +124,25 @@ public sealed class RunnerTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_goes_on_buying_after_the_end_of_the_tutorial_and_skips_no_video()
+    {
+        var (code, output, errors) = Run("--autoplay", "--seed", "1", "--frames", "7200", "--json", "--data-dir", Path.Combine(_folder, "after"));
+        Assert.True(code == 0, errors);
+        var auto = JsonDocument.Parse(output).RootElement.GetProperty("autoplay");
+        int atEnd = auto.GetProperty("purchasesAtEnd").GetInt32();
+        Assert.True(atEnd > 10, $"only {atEnd} purchases by the end of the tutorial");
+        Assert.True(auto.GetProperty("purchases").GetInt32() > atEnd, "nothing bought in the two minutes after the tutorial");
+        var samples = auto.GetProperty("goldOverTime").EnumerateArray().ToList();
+        Assert.All(samples.Zip(samples.Skip(1)), pair => Assert.True(pair.Second[2].GetDouble() >= pair.First[2].GetDouble(), "the gold earned went down"));
+        // Offers are turned down with their own buttons and videos watched to the end: none counts as failed.
+        string log = File.ReadAllText(Path.Combine(_folder, "after", "bistro.log"));
+        Assert.DoesNotContain(BatteryBistro.Game.platform.Advertising.FailedMessage, log, StringComparison.Ordinal);
+        string events = File.ReadAllText(Path.Combine(_folder, "after", "events.log"));
+        Assert.Contains("RewardVideo:Complete", events, StringComparison.Ordinal);
+        Assert.DoesNotContain("RewardVideo:Failed", events, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_recorded_autoplay_run_replays_to_the_same_gold_step_and_position()
     {
         var recording = Path.Combine(_folder, "run.input");

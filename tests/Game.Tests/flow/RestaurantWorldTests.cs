@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.input_camera;
@@ -43,6 +44,24 @@ public sealed class RestaurantWorldTests : IDisposable
         var tables = World.DinningTableList.Select(t => t.component!).ToList();
         // Nothing is built, and no table offers its pad before the door is open.
         Assert.All(tables, t => Assert.True(!t.Lock!.ActiveSelf && !t.Unlock!.ActiveSelf));
+    }
+
+    [Fact]
+    public void BindingARecordAgainKeepsItsComponentAndMakesNothingNew()
+    {
+        scene.BindRestaurant(loadScene: false); // every station made from its template
+        var bound = World.Stations.Records().Select(r => (Record: r, Component: r.BoundComponent)).Where(b => b.Component != null).ToList();
+        Assert.Equal(17, bound.Count); // the places of the charging pile have no component of their own
+
+        var elsewhere = SceneObject.Create("Elsewhere").Transform;
+        foreach (var (record, component) in bound)
+        {
+            record.LoadComponent(elsewhere);
+            Assert.Same(component, record.BoundComponent);
+        }
+
+        Assert.Equal(0, elsewhere.ChildCount);
+        Assert.Empty(scene.Log.Errors);
     }
 
     [Fact]

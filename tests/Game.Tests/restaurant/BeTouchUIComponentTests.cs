@@ -69,6 +69,35 @@ public sealed class BeTouchUIComponentTests : GameScenario
     }
 
     [Fact]
+    public void SomeoneWhoComesOrGoesWhileOthersStayIsServedOrLeftAloneFromThenOn()
+    {
+        var (zone, receiver) = MakeZone(TouchType.None, repeat: true);
+        var first = TestToucher.Create("Customer1", 0.125f, TouchType.None, Vector3.Zero);
+        var second = TestToucher.Create("Customer2", 0.125f, TouchType.None, Away);
+        Host.StepSeconds(0.5, Dt);
+        int Served(string key) => receiver.Calls.Count(c => c.Key == key);
+        Assert.InRange(Served("Customer1"), 3, 4);
+
+        second.Transform.Position = Vector3.Zero;
+        Host.StepSeconds(0.5, Dt);
+        Assert.InRange(Served("Customer2"), 3, 4);
+        Assert.InRange(Served("Customer1"), 7, 8);
+
+        first.Transform.Position = Away;
+        Host.StepFrame(Dt);
+        int firstServed = Served("Customer1");
+        int secondServed = Served("Customer2");
+        Host.StepSeconds(0.5, Dt);
+        Assert.Equal(firstServed, Served("Customer1"));
+        Assert.Equal(secondServed + 4, Served("Customer2"));
+
+        first.Transform.Position = Vector3.Zero; // back again: a new visit counts from zero
+        Host.StepSeconds(0.5, Dt);
+        Assert.InRange(Served("Customer1") - firstServed, 3, 4);
+        Assert.Equal(2, zone.TriggerList.Count);
+    }
+
+    [Fact]
     public void OnceZoneRespondsOnEnteringOnlyAndAgainAfterReentering()
     {
         var (_, receiver) = MakeZone(TouchType.None, repeat: false);

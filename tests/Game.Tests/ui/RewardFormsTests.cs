@@ -65,7 +65,7 @@ public sealed class RewardFormsTests : IDisposable
         }
 
         Assert.Equal(SpinManager.maxCount, SpinManager.Instance.AdPlayCountData); // the free turn spends nothing
-        Assert.Equal(SpinGuideType.End, SpinManager.Instance.GuideStep);
+        Assert.Equal(SpinGuideType.End, SpinTutorial.Instance.Step);
         Assert.False(wheel.btnFree.SceneObject.ActiveSelf);
         Assert.True(wheel.btnHire.SceneObject.ActiveSelf);
         Assert.Equal("Spins left: 10/10", wheel.lb_adCount!.Content);
@@ -75,7 +75,7 @@ public sealed class RewardFormsTests : IDisposable
     public void AVideoTurnSpendsATurnAndSpinsThreeTurnsPastItsSlot()
     {
         var wheel = ShowWheel(1);
-        game.Step("free turn used", static () => SpinManager.Instance.CompleteFreeTurn());
+        game.Step("free turn used", static () => SpinTutorial.Instance.CompleteFreeTurn());
         game.Step("refresh", () => wheel.RefreshButton());
         game.StepFrames(1);
 
@@ -134,7 +134,7 @@ public sealed class RewardFormsTests : IDisposable
         var wheel = ShowWheel(1);
         game.Step("every turn spent", () =>
         {
-            SpinManager.Instance.CompleteFreeTurn();
+            SpinTutorial.Instance.CompleteFreeTurn();
             for (int i = 0; i < SpinManager.maxCount; i++)
             {
                 SpinManager.Instance.UsePlayCount();
@@ -157,7 +157,7 @@ public sealed class RewardFormsTests : IDisposable
         var wheel = ShowWheel(1);
         game.Step("free turn used", () =>
         {
-            SpinManager.Instance.CompleteFreeTurn();
+            SpinTutorial.Instance.CompleteFreeTurn();
             wheel.RefreshButton();
             Videos.Decide(false);
         });

@@ -48,6 +48,7 @@ public static class RenderModes
         Raylib.InitWindow(Width, Height, "Battery Bistro render");
         _smooth = args.Contains("--smooth");
         _solo = args.Contains("--solo");
+        Desktop.Rendering.GpuMeshes.KeepVertexCopies = args.Contains("--keep-mesh-copies");
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {

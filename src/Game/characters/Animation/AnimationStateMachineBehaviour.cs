@@ -14,6 +14,11 @@ public sealed class AnimationStateMachineBehaviour : StateMachineBehaviour
 
     public bool isExit = true;
 
+    // The tag as last read: animation controls ask for it every frame a change is refused.
+    private string? readTag;
+    private bool readTagValid;
+    private int readTagValue;
+
     public AnimationStateMachineBehaviour()
     {
     }
@@ -25,6 +30,15 @@ public sealed class AnimationStateMachineBehaviour : StateMachineBehaviour
     public override void OnStateExit(Animator animator, AnimatorState state) => isExit = true;
 
     /// <summary>The tag read as an integer; false when it is not integer text.</summary>
-    public bool TryGetTagValue(out int value) =>
-        int.TryParse(tag, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out value);
+    public bool TryGetTagValue(out int value)
+    {
+        if (!ReferenceEquals(readTag, tag))
+        {
+            readTagValid = int.TryParse(tag, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out readTagValue);
+            readTag = tag;
+        }
+
+        value = readTagValid ? readTagValue : 0;
+        return readTagValid;
+    }
 }

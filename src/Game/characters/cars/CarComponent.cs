@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Collections;
 using BatteryBistro.Engine.Rendering;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Engine.Splines;
@@ -194,7 +195,7 @@ public sealed class CarComponent : Component, IPool, CarInterface
     private void Exit(float deltaTime)
     {
         OrderInfo?.SetActive(false);
-        orderComponent?.LineUpList.Remove(this);
+        orderComponent?.LineUpList.RemoveReference<CarInterface>(this);
         var path = orderComponent?.CustomEndPath;
         if (path == null)
         {
@@ -219,7 +220,7 @@ public sealed class CarComponent : Component, IPool, CarInterface
         float before = moveDistanceValue;
         float step = MoveSpeed * deltaTime;
         var queue = orderComponent?.LineUpList;
-        int k = queue?.IndexOf(this) ?? -1;
+        int k = queue?.IndexOfReference<CarInterface>(this) ?? -1;
         if (k <= 0)
         {
             moveDistanceValue += step;

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Collections;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
@@ -84,7 +85,7 @@ public sealed class CarManager : LogClass, CarSourceInterface
     /// <summary>Forgets a car that has driven off and returns it to the pool.</summary>
     public void Recycle(CarComponent car)
     {
-        if (!cars.Remove(car))
+        if (!cars.RemoveReference(car))
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Collections;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.restaurant;
@@ -57,7 +58,7 @@ public sealed partial class CustomerComponent
         }
 
         float before = moveDistanceValue;
-        int k = counter.LineUpList.IndexOf(this);
+        int k = counter.LineUpList.IndexOfReference<CustomerInterface>(this);
         if (k <= 0)
         {
             moveDistanceValue += MoveSpeed * deltaTime;
@@ -128,7 +129,7 @@ public sealed partial class CustomerComponent
 
         eatDinningComponent = table;
         TaskType = CustomerTaskType.GoDinning;
-        orderComponent?.LineUpList.Remove(this);
+        orderComponent?.LineUpList.RemoveReference<CustomerInterface>(this);
         ShowMarker(noSeat: false, order: false);
         walk.Begin(Agent, table.SeatList[seatIndex].Position, MoveSpeed);
     }

@@ -37,7 +37,7 @@ public sealed partial class CustomerComponent : Component, IPool, CustomerInterf
     /// <summary>Seconds to turn to the seat's angles once seated.</summary>
     public const float SitTurnTime = 0.2f;
 
-    private const float FoodHeight = 0.28f;
+    private const float FoodHeight = ProduceFoodComponent.FoodHeight;
 
 
     // One delegate for every customer the pool hands out (a method group would make a new one each time).

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BatteryBistro.Engine.Collections;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
@@ -98,7 +99,7 @@ public sealed class CustomerManager : LogClass, CustomerSourceInterface
     /// <summary>Forgets a customer that has left and returns it to the pool.</summary>
     public void Recycle(CustomerComponent customer)
     {
-        if (!customers.Remove(customer))
+        if (!customers.RemoveReference(customer))
         {
             return;
         }

@@ -31,9 +31,9 @@ public sealed partial class HireCharacterComponent : Component, IPool, CanTouchE
     public const float ArriveDistance = 0.1f;
     public const float TurnTime = 0.2f;
 
-    private const float FoodHeight = 0.28f;
-    private const float BoxHeight = 0.24f;
-    private const float RubbishHeight = 0.15f;
+    private const float FoodHeight = ProduceFoodComponent.FoodHeight;
+    private const float BoxHeight = PackingTableComponent.BoxHeight;
+    private const float RubbishHeight = DinningTableComponent.RubbishHeight;
 
     // Template data.
     public SceneObject? electricQuantityUI;

@@ -14,7 +14,7 @@ namespace BatteryBistro.Game.characters;
 /// the office (as many as the hire count) and the fixed ones made by the hire pads, and the claims that keep two
 /// staff members from clearing one table or serving one post.
 /// </summary>
-public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
+public sealed class HireCharacterManager : BaseBuildings<HRHireComponent>, FixedHireInterface
 {
     /// <summary>Staff made in advance at boot.</summary>
     public const int PoolCount = 5;
@@ -52,8 +52,8 @@ public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
     /// <summary>How many roaming staff are hired.</summary>
     public LevelInfo HireCountLevelInfo { get; }
 
-    /// <summary>The HR office, once <see cref="LoadComponent"/> found or made it.</summary>
-    public HRHireComponent? component { get; private set; }
+    /// <summary>The HR office, bound as <see cref="BaseBuildings{TComponent}.component"/>.</summary>
+    protected override Func<General, string> ComponentTemplate => static g => g.HRHire;
 
     /// <summary>The roaming staff, in the order they were hired.</summary>
     public IReadOnlyList<HireCharacterComponent> hireCharacterComponents => roaming;
@@ -115,15 +115,10 @@ public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
             roaming.Add(member);
         }
 
-        if (component != null)
-        {
-            return;
-        }
-
-        component = StationBinding.FindOrCreate<HRHireComponent>(parent, static g => g.HRHire, this);
-        component?.LoadData(this);
+        base.LoadComponent(parent);
     }
 
+    /// <summary>The roaming staff, then the HR office.</summary>
     public override void InitData()
     {
         foreach (var member in roaming)
@@ -131,7 +126,7 @@ public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
             member.InitData(this);
         }
 
-        component?.InitData();
+        base.InitData();
     }
 
     /// <summary>Hires one more roaming staff member, paying the hire count's next price; false when not possible.</summary>
@@ -189,7 +184,7 @@ public sealed class HireCharacterManager : BaseBuildings, FixedHireInterface
             fixedStaff[i].OnUpdate();
         }
 
-        component?.OnUpdate();
+        base.OnUpdate();
     }
 
     /// <summary>The stations now claimed for a task (an empty list the first time a task is asked about).</summary>

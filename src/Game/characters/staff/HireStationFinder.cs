@@ -10,31 +10,31 @@ namespace BatteryBistro.Game.characters;
 /// </summary>
 public static class HireStationFinder
 {
-    public static HireTaskInterface? Find(HireTaskType task, HireStationLists world, IReadOnlyList<HireTaskInterface> claimed)
+    public static HireTaskInterface? Find(HireTaskType task, StationListsInterface world, IReadOnlyList<HireTaskInterface> claimed)
     {
         switch (task)
         {
             case HireTaskType.TakeInFood:
-                return FullestKitchen(world.Kitchens);
+                return FullestKitchen(world.ProduceFoodsList);
             case HireTaskType.TakeOutFoodToCashier:
-                return FirstOpen(world.Counters, null);
+                return FirstOpen(world.CashierDeskList, null);
             case HireTaskType.SellFood:
-                return FirstOpen(world.Counters, claimed);
+                return FirstOpen(world.CashierDeskList, claimed);
             case HireTaskType.TakeOutFoodToPack:
-                return FirstOpen(world.PackingTables, null);
+                return FirstOpen(world.PackingTableList, null);
             case HireTaskType.TakeInBox:
             case HireTaskType.ClearUpPackBox:
-                return FirstOpen(world.PackingTables, claimed);
+                return FirstOpen(world.PackingTableList, claimed);
             case HireTaskType.ClearDinning:
-                return FirstDirtyTable(world.Tables, claimed);
+                return FirstDirtyTable(world.DinningTableList, claimed);
             case HireTaskType.TakeOutTrash:
-                return (object?)world.TrashCan as HireTaskInterface;
+                return (object?)world.TrashCanComponent as HireTaskInterface;
             case HireTaskType.TakeOutPackBox:
-                return FirstOpen(world.Windows, null);
+                return FirstOpen(world.PackBoxSellList, null);
             case HireTaskType.SellPackBox:
-                return FirstOpen(world.Windows, claimed);
+                return FirstOpen(world.PackBoxSellList, claimed);
             case HireTaskType.Recharge:
-                var pile = world.ChargingPile?.component;
+                var pile = world.RechargeInfo?.component;
                 return pile != null && pile.HasNullSeat() ? pile : null;
             default:
                 LogClass.ErrLog(string.Format(GameCulture.Number, "GetHireTaskInterface taskType is not find:{0}", (int)task), nameof(HireStationFinder));
@@ -82,7 +82,7 @@ public static class HireStationFinder
         for (int i = 0; i < records.Count; i++)
         {
             var record = records[i];
-            if (record.UnlockInfo.IsUnlock && Component(record) is HireTaskInterface station && (claimed == null || !IsClaimed(claimed, station)))
+            if (record.UnlockInfo.IsUnlock && record.BoundComponent is HireTaskInterface station && (claimed == null || !IsClaimed(claimed, station)))
             {
                 return station;
             }
@@ -90,14 +90,6 @@ public static class HireStationFinder
 
         return null;
     }
-
-    private static object? Component(BaseBuildings record) => record switch
-    {
-        CashierDesk counter => counter.component,
-        PackingTable packing => packing.component,
-        PackBoxSell window => window.component,
-        _ => null,
-    };
 
     private static bool IsClaimed(IReadOnlyList<HireTaskInterface> claimed, HireTaskInterface station)
     {

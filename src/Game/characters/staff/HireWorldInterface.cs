@@ -14,21 +14,3 @@ public interface HireWorldInterface
     /// <summary>Seconds an empty staff member needs to charge full at the charging pile.</summary>
     float GetFullChargeTime();
 }
-
-/// <summary>The restaurant's stations that answer staff chores, in the world's list order.</summary>
-public interface HireStationLists
-{
-    IReadOnlyList<ProduceFoods> Kitchens { get; }
-
-    IReadOnlyList<CashierDesk> Counters { get; }
-
-    IReadOnlyList<DinningTable> Tables { get; }
-
-    IReadOnlyList<PackingTable> PackingTables { get; }
-
-    IReadOnlyList<PackBoxSell> Windows { get; }
-
-    RechargeInfo? ChargingPile { get; }
-
-    TrashCanComponent? TrashCan { get; }
-}

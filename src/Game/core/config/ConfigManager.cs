@@ -68,6 +68,9 @@ public sealed class ConfigManager : Singleton<ConfigManager>
         Log($"加载到{loaded}个配置");
     }
 
+    /// <summary>True when the asset of type T has been loaded (asking does not load it).</summary>
+    public static bool IsLoaded<T>() where T : ConfigAsset => Dict.ContainsKey(TypeNames.ClassName(typeof(T)));
+
     /// <summary>The loaded asset of type T, loading it on demand when <see cref="LoadConfig"/> did not.</summary>
     public static T? GetConfig<T>() where T : ConfigAsset
     {

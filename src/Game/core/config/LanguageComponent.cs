@@ -26,6 +26,21 @@ public sealed class LanguageComponent : Component
 
     protected override void OnEnable() => Refresh();
 
+    /// <summary>
+    /// The text of a key in the current language. Before the tables load (the loading screen) the row is read
+    /// from the table's file on its own, so the first frame is not held back; a key missing there keeps the
+    /// element's own text.
+    /// </summary>
+    private string? Lookup(string key)
+    {
+        if (ConfigManager.IsLoaded<LanguageConfig>())
+        {
+            return ConfigManager.GetConfig<LanguageConfig>()?.GetStringContent(key) ?? key;
+        }
+
+        return LanguageConfig.ReadRowEarly(key) is { } row ? LanguageConfig.Pick(row, GameSettings.Instance.Language) : null;
+    }
+
     private void Refresh()
     {
         if (IsDestroyed)
@@ -33,7 +48,12 @@ public sealed class LanguageComponent : Component
             return;
         }
 
-        Text = ConfigManager.GetConfig<LanguageConfig>()?.GetStringContent(key) ?? key;
+        Text = Lookup(key);
+        if (Text == null)
+        {
+            return;
+        }
+
         // Plain and rich text elements alike.
         var targets = new List<Text>();
         SceneObject.GetComponents(targets);

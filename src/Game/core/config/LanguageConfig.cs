@@ -1,3 +1,4 @@
+using System.Text.Json;
 using BatteryBistro.Engine.Diagnostics;
 
 namespace BatteryBistro.Game.core;
@@ -49,6 +50,47 @@ public sealed class LanguageConfig : StringKeyedTable<LanguageConfigInfo>
         EngineLog.Warning("not fin key:" + key);
         return key;
     }
+
+    /// <summary>
+    /// The row of a key read straight from the table's file, for the loading screen, which shows before the tables
+    /// load. A document read of the file costs well under a millisecond there, where reading the whole table (the
+    /// serializer's first use in the process) takes about 45 ms and would hold back the loading screen's first frame.
+    /// Null when the file or the key is missing or the file cannot be read; the caller keeps its own text then.
+    /// </summary>
+    public static LanguageConfigInfo? ReadRowEarly(string key)
+    {
+        string? text = Engine.Assets.Assets.ReadText(ConfigManager.Folder + "/" + nameof(LanguageConfig) + ".json");
+        if (text == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (!document.RootElement.TryGetProperty("tableList", out var rows) || rows.ValueKind != JsonValueKind.Array)
+            {
+                return null;
+            }
+
+            foreach (var row in rows.EnumerateArray())
+            {
+                if (row.ValueKind == JsonValueKind.Object && Field(row, "key") == key)
+                {
+                    return new LanguageConfigInfo { key = key, en = Field(row, "en") ?? "", zh = Field(row, "zh") ?? "" };
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // The full load later reports the broken file with its line and position.
+        }
+
+        return null;
+    }
+
+    private static string? Field(JsonElement row, string name) =>
+        row.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 
     /// <summary>The row of a key, or null without logging (for callers that have a fallback).</summary>
     public LanguageConfigInfo? Find(string key) => table_strDict.GetValueOrDefault(key);

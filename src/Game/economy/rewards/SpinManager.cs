@@ -16,21 +16,20 @@ public readonly record struct SpinRoll(int RollID, float EndAngle);
 
 /// <summary>
 /// The lucky wheel's day: the video turns left today (10 a day, refilled on the first start or opening of the
-/// wheel on a later calendar day), the wheel's tutorial step, where a spin lands and what a slot pays.
+/// wheel on a later calendar day), where a spin lands and what a slot pays. The wheel's own
+/// tutorial (its free first turn) lives with the other tutorials.
 /// </summary>
 public sealed class SpinManager : Singleton<SpinManager>
 {
     public const int maxCount = 10;
     public const string PlayCountKey = "adPlayCountData";
     public const string LastResetKey = "spinLastResetTickData";
-    public const string GuideKey = "GuideInfo_GuideType_spinGuide";
 
     /// <summary>Three full turns before the wheel settles.</summary>
     public const float ExtraTurnDegrees = 1080f;
 
     private SaveIntData? adPlayCountData;
     private SaveLongData? spinLastResetTickData;
-    private SaveIntData? guideStep;
 
     public IProduceTimeInterface? ProduceTimeInterface { get; private set; }
 
@@ -38,19 +37,14 @@ public sealed class SpinManager : Singleton<SpinManager>
 
     public long SpinLastResetTickData => LastReset.Data;
 
-    /// <summary>The wheel's tutorial step: StartTurn until the free turn is taken, then End.</summary>
-    public SpinGuideType GuideStep => (SpinGuideType)Guide.Data;
-
     private SaveIntData PlayCount => adPlayCountData ??= new SaveIntData(PlayCountKey, maxCount);
 
     private SaveLongData LastReset => spinLastResetTickData ??= new SaveLongData(LastResetKey, 0);
 
-    private SaveIntData Guide => guideStep ??= new SaveIntData(GuideKey, (int)SpinGuideType.StartTurn);
 
     public void Init(IProduceTimeInterface produce)
     {
         ProduceTimeInterface = produce;
-        _ = Guide;
         CheckDailyReset();
     }
 
@@ -78,15 +72,6 @@ public sealed class SpinManager : Singleton<SpinManager>
         if (PlayCount.Data > 0)
         {
             PlayCount.SetValue(PlayCount.Data - 1);
-        }
-    }
-
-    /// <summary>The free turn was taken: the wheel's tutorial moves on to its end.</summary>
-    public void CompleteFreeTurn()
-    {
-        if (GuideStep <= SpinGuideType.StartTurn)
-        {
-            Guide.SetValue((int)SpinGuideType.End);
         }
     }
 

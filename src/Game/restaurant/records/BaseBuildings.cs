@@ -36,6 +36,9 @@ public abstract class BaseBuildings : LogClass
     {
     }
 
+    /// <summary>The bound scene component, whatever its type; none before binding and for a record that has none.</summary>
+    public virtual BaseBuildingsComponent? BoundComponent => null;
+
     /// <summary>Shows the bound component, once, when play starts.</summary>
     public virtual void InitData()
     {
@@ -76,4 +79,56 @@ public abstract class BaseBuildsWithLevel : BaseBuildings
 
     /// <summary>The level record while it is below its maximum, else none.</summary>
     protected SaveGoldLevelInfo? LevelBelowMax() => LevelInfo.IsMaxLevel() ? null : LevelInfo;
+}
+
+/// <summary>
+/// A station record bound to one scene component: <see cref="LoadComponent"/> finds the component under the
+/// station's marker, or makes it there from <see cref="ComponentTemplate"/>, and hands it the record; showing and
+/// the per-frame work go to it.
+/// </summary>
+public abstract class BaseBuildings<TComponent> : BaseBuildings where TComponent : BaseBuildingsComponent
+{
+    protected BaseBuildings(int id)
+        : base(id)
+    {
+    }
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public TComponent? component { get; private set; }
+
+    public override BaseBuildingsComponent? BoundComponent => component;
+
+    /// <summary>Picks the station's template from the general configuration; none when its component must already stand under the marker.</summary>
+    protected virtual Func<General, string>? ComponentTemplate => null;
+
+    /// <summary>Binds once: a record already bound keeps its component.</summary>
+    public override void LoadComponent(Transform parent) => component ??= StationBinding.Bind<TComponent>(parent, ComponentTemplate, this);
+
+    public override void InitData() => component?.InitData();
+
+    public override void OnUpdate() => component?.OnUpdate();
+}
+
+/// <summary>A station record with a level bound to one scene component, the same way as <see cref="BaseBuildings{TComponent}"/>.</summary>
+public abstract class BaseBuildsWithLevel<TComponent> : BaseBuildsWithLevel where TComponent : BaseBuildingsComponent
+{
+    protected BaseBuildsWithLevel(int id, int maxLevel)
+        : base(id, maxLevel)
+    {
+    }
+
+    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
+    public TComponent? component { get; private set; }
+
+    public override BaseBuildingsComponent? BoundComponent => component;
+
+    /// <summary>Picks the station's template from the general configuration; none when its component must already stand under the marker.</summary>
+    protected virtual Func<General, string>? ComponentTemplate => null;
+
+    /// <summary>Binds once: a record already bound keeps its component.</summary>
+    public override void LoadComponent(Transform parent) => component ??= StationBinding.Bind<TComponent>(parent, ComponentTemplate, this);
+
+    public override void InitData() => component?.InitData();
+
+    public override void OnUpdate() => component?.OnUpdate();
 }

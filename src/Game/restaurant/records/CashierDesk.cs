@@ -1,10 +1,9 @@
-using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>The counter: food waiting on it, its money pile and the cashier hire.</summary>
-public sealed partial class CashierDesk : BaseBuildsWithLevel
+public sealed partial class CashierDesk : BaseBuildsWithLevel<CashierDeskComponent>
 {
     public const string Kind = "CashierDesk";
     public const int MaxLevel = 3;
@@ -24,23 +23,7 @@ public sealed partial class CashierDesk : BaseBuildsWithLevel
 
     public override string KindName => Kind;
 
-    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
-    public CashierDeskComponent? component { get; private set; }
-
-    public override void LoadComponent(Transform parent)
-    {
-        if (component != null)
-        {
-            return;
-        }
-
-        component = StationBinding.FindOrCreate<CashierDeskComponent>(parent, static g => g.CashierDesk, this);
-        component?.LoadData(this);
-    }
-
-    public override void InitData() => component?.InitData();
-
-    public override void OnUpdate() => component?.OnUpdate();
+    protected override Func<General, string> ComponentTemplate => static g => g.CashierDesk;
 
     public MoneyCollectInfo MoneyCollectInfo { get; }
 

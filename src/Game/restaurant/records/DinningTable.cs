@@ -1,10 +1,9 @@
-using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>A dining table: its money pile and the rubbish left on it.</summary>
-public sealed partial class DinningTable : BaseBuildings
+public sealed partial class DinningTable : BaseBuildings<DinningTableComponent>
 {
     public const string Kind = "DinningTable";
     public const string MoneyKeyFormat = "R725_DinningTable_MoneyCollectInfo_{0}";
@@ -24,23 +23,7 @@ public sealed partial class DinningTable : BaseBuildings
 
     public override string KindName => Kind;
 
-    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
-    public DinningTableComponent? component { get; private set; }
-
-    public override void LoadComponent(Transform parent)
-    {
-        if (component != null)
-        {
-            return;
-        }
-
-        component = StationBinding.FindOrCreate<DinningTableComponent>(parent, static g => g.DinningTable, this);
-        component?.LoadData(this);
-    }
-
-    public override void InitData() => component?.InitData();
-
-    public override void OnUpdate() => component?.OnUpdate();
+    protected override Func<General, string> ComponentTemplate => static g => g.DinningTable;
 
     public MoneyCollectInfo MoneyCollectInfo { get; }
 

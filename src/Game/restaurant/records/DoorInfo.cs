@@ -1,4 +1,3 @@
-using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
@@ -7,7 +6,7 @@ namespace BatteryBistro.Game.restaurant;
 /// The restaurant door with the starting money pile. Its number is its marker's index in the scene, and its pile
 /// uses the dining-table key pattern with that number, so the scene gives the door an index no table uses.
 /// </summary>
-public sealed partial class DoorInfo : BaseBuildings
+public sealed partial class DoorInfo : BaseBuildings<BaseBuildingsComponent<DoorInfo>>
 {
     public const string Kind = "DoorInfo";
 
@@ -18,24 +17,6 @@ public sealed partial class DoorInfo : BaseBuildings
     }
 
     public override string KindName => Kind;
-
-    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
-    public BaseBuildingsComponent<DoorInfo>? component { get; private set; }
-
-    public override void LoadComponent(Transform parent)
-    {
-        if (component != null)
-        {
-            return;
-        }
-
-        component = StationBinding.FindOrCreate<BaseBuildingsComponent<DoorInfo>>(parent, null, this);
-        component?.LoadData(this);
-    }
-
-    public override void InitData() => component?.InitData();
-
-    public override void OnUpdate() => component?.OnUpdate();
 
     public MoneyCollectInfo MoneyCollectInfo { get; }
 

@@ -1,10 +1,9 @@
-using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>The drive-through window: boxes waiting there, its money pile and the seller hire.</summary>
-public sealed partial class PackBoxSell : BaseBuildsWithLevel
+public sealed partial class PackBoxSell : BaseBuildsWithLevel<PackBoxSellComponent>
 {
     public const string Kind = "PackBoxSell";
     public const int MaxLevel = 3;
@@ -23,23 +22,7 @@ public sealed partial class PackBoxSell : BaseBuildsWithLevel
 
     public override string KindName => Kind;
 
-    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
-    public PackBoxSellComponent? component { get; private set; }
-
-    public override void LoadComponent(Transform parent)
-    {
-        if (component != null)
-        {
-            return;
-        }
-
-        component = StationBinding.FindOrCreate<PackBoxSellComponent>(parent, static g => g.BoxSell, this);
-        component?.LoadData(this);
-    }
-
-    public override void InitData() => component?.InitData();
-
-    public override void OnUpdate() => component?.OnUpdate();
+    protected override Func<General, string> ComponentTemplate => static g => g.BoxSell;
 
     /// <summary>Boxes at the window (no limit).</summary>
     public ItemPlaceInfo BoxItemPlace { get; }

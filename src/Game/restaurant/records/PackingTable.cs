@@ -1,10 +1,9 @@
-using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>The packing table: food waiting to be packed, packed boxes and its staff member (never paid for).</summary>
-public sealed partial class PackingTable : BaseBuildsWithLevel
+public sealed partial class PackingTable : BaseBuildsWithLevel<PackingTableComponent>
 {
     public const string Kind = "PackingTable";
     public const int MaxLevel = 3;
@@ -27,23 +26,7 @@ public sealed partial class PackingTable : BaseBuildsWithLevel
 
     public override string KindName => Kind;
 
-    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
-    public PackingTableComponent? component { get; private set; }
-
-    public override void LoadComponent(Transform parent)
-    {
-        if (component != null)
-        {
-            return;
-        }
-
-        component = StationBinding.FindOrCreate<PackingTableComponent>(parent, static g => g.BoxCreate, this);
-        component?.LoadData(this);
-    }
-
-    public override void InitData() => component?.InitData();
-
-    public override void OnUpdate() => component?.OnUpdate();
+    protected override Func<General, string> ComponentTemplate => static g => g.BoxCreate;
 
     /// <summary>Food waiting to be packed (no limit).</summary>
     public ItemPlaceInfo FoodItemPlace { get; }

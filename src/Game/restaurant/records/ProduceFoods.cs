@@ -1,10 +1,9 @@
-using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>A kitchen: the food waiting at it, up to 6 + 6 × level items.</summary>
-public sealed partial class ProduceFoods : BaseBuildsWithLevel
+public sealed partial class ProduceFoods : BaseBuildsWithLevel<ProduceFoodComponent>
 {
     public const string Kind = "ProduceFoods";
     public const int MaxLevel = 4;
@@ -21,23 +20,7 @@ public sealed partial class ProduceFoods : BaseBuildsWithLevel
 
     public override string KindName => Kind;
 
-    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
-    public ProduceFoodComponent? component { get; private set; }
-
-    public override void LoadComponent(Transform parent)
-    {
-        if (component != null)
-        {
-            return;
-        }
-
-        component = StationBinding.FindOrCreate<ProduceFoodComponent>(parent, static g => g.FoodCreate, this);
-        component?.LoadData(this);
-    }
-
-    public override void InitData() => component?.InitData();
-
-    public override void OnUpdate() => component?.OnUpdate();
+    protected override Func<General, string> ComponentTemplate => static g => g.FoodCreate;
 
     /// <summary>Food waiting at the kitchen.</summary>
     public ItemPlaceInfo ItemPlaceInfo { get; }

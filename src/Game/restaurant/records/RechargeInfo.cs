@@ -1,9 +1,8 @@
-using BatteryBistro.Engine.Scene;
 using BatteryBistro.Game.core;
 namespace BatteryBistro.Game.restaurant;
 
 /// <summary>The charging pile (always number 0) with its two extra charging places.</summary>
-public sealed partial class RechargeInfo : BaseBuildsWithLevel
+public sealed partial class RechargeInfo : BaseBuildsWithLevel<RechargeComponent>
 {
     public const string Kind = "RechargeInfo";
     public const int MaxLevel = 4;
@@ -20,24 +19,6 @@ public sealed partial class RechargeInfo : BaseBuildsWithLevel
     }
 
     public override string KindName => Kind;
-
-    /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
-    public RechargeComponent? component { get; private set; }
-
-    public override void LoadComponent(Transform parent)
-    {
-        if (component != null)
-        {
-            return;
-        }
-
-        component = StationBinding.FindOrCreate<RechargeComponent>(parent, null, this);
-        component?.LoadData(this);
-    }
-
-    public override void InitData() => component?.InitData();
-
-    public override void OnUpdate() => component?.OnUpdate();
 
     public List<double> LevelUpCostList { get; } = new() { 150, 500, 850, 1500 };
 

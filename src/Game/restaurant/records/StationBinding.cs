@@ -7,6 +7,14 @@ namespace BatteryBistro.Game.restaurant;
 /// <summary>Finds a station's component under its place marker, or makes it from the station's template there.</summary>
 internal static class StationBinding
 {
+    /// <summary>Finds or makes the component, then hands it <paramref name="record"/>; none when there is no component to bind.</summary>
+    public static C? Bind<C>(Transform marker, Func<General, string>? template, BaseBuildings record) where C : BaseBuildingsComponent
+    {
+        var component = FindOrCreate<C>(marker, template, record);
+        component?.Bind(record);
+        return component;
+    }
+
     /// <param name="template">Picks the station's template from the general configuration; null when it has none.</param>
     public static C? FindOrCreate<C>(Transform marker, Func<General, string>? template, LogClass owner) where C : class
     {

@@ -11,7 +11,6 @@ namespace BatteryBistro.Game.restaurant;
 public abstract class BaseRoomComponent<T> : BaseBuildingsComponent<T>, TouchEventInterface, IGuidePressInterface<GuideType>
     where T : BaseBuildings
 {
-    private const float PointerHeight = 2f;
 
     /// <summary>The room's zone (inside the built look); the room is its receiver.</summary>
     public BeTouchUIComponent? beTouchUIComponent;

@@ -13,8 +13,7 @@ namespace BatteryBistro.Game.restaurant;
 /// the food price on the counter's money pile. It is the tutorial's target from building the counter to hiring
 /// its cashier.
 /// </summary>
-public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelComponent<CashierDesk>, TouchEventInterface, HireTaskInterface,
-    IGuidePressInterface<GuideType>
+public sealed partial class CashierDeskComponent : BaseHireStationComponent<CashierDesk>, TouchEventInterface, IGuidePressInterface<GuideType>
 {
     /// <summary>The queue's length limit.</summary>
     public const int LineUpCount = 10;
@@ -24,8 +23,6 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
 
     /// <summary>Customers queueing while the tutorial is before cleaning a table who order a single battery.</summary>
     public const int GuideCustomers = 3;
-
-    private const float PointerHeight = 2f;
 
     /// <summary>The selling spot; the counter is its receiver.</summary>
     public BeTouchUIComponent? SellPlace;
@@ -42,9 +39,6 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
     /// <summary>The counter's money pile.</summary>
     public MoneyCollectComponent? moneyCollectComponent;
 
-    /// <summary>The cashier's hire pad and place.</summary>
-    public HireUnlockComponent? hireUnlockComponent;
-
     private LoopTimeInfo waiteCustomLoopTime = null!;
 
     /// <summary>Where new customers come from when not the world's customer pool (tests); none uses the world's.</summary>
@@ -60,7 +54,6 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
         itemParent ??= built.GetComponentInChildren<SaveItemComponent>(includeInactive: true);
         takeInPlace ??= built.GetComponentInChildren<TakeInItemComponent>(includeInactive: true);
         moneyCollectComponent ??= built.GetComponentInChildren<MoneyCollectComponent>(includeInactive: true);
-        hireUnlockComponent ??= built.GetComponentInChildren<HireUnlockComponent>(includeInactive: true);
         if (SellPlace != null)
         {
             SellPlace.sendTarget = this;
@@ -187,7 +180,7 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
     private static bool IsPresent(CustomerInterface? customer) =>
         customer != null && customer.Transform.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true };
 
-    public int GetWorkSortID(HireTaskType type)
+    public override int GetWorkSortID(HireTaskType type)
     {
         switch (type)
         {
@@ -203,66 +196,15 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
         }
     }
 
-    public Vector3 GetWorkPos(HireTaskType type)
+    /// <summary>Batteries are brought to the take-in zone; the cashier sells at the post.</summary>
+    protected override StationChore Chore(HireTaskType type) => type switch
     {
-        switch (type)
-        {
-            case HireTaskType.TakeOutFoodToCashier:
-                return (takeInPlace?.Transform ?? Transform).Position;
-            case HireTaskType.SellFood:
-                return HirePlace().Position;
-            default:
-                StationTasks.Unknown(this, "GetWorkPos", type);
-                return Transform.Position;
-        }
-    }
+        HireTaskType.TakeOutFoodToCashier => StationChore.DropOff(takeInPlace, itemParent),
+        HireTaskType.SellFood => StationChore.Post,
+        _ => StationChore.None,
+    };
 
-    public Vector3 GetWorkLookPos(HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutFoodToCashier:
-                return (itemParent?.Transform ?? Transform).Position;
-            case HireTaskType.SellFood:
-                var place = HirePlace();
-                return place.Position + place.Forward;
-            default:
-                StationTasks.Unknown(this, "GetWorkLookPos", type);
-                return Transform.Position;
-        }
-    }
-
-    public float GetWorkIntervalTime(HireTaskType type) => StationTasks.IntervalFor(Data.LevelInfo.Level);
-
-    public void WorkOneTime(PlaceItemInterface? placeItem, HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutFoodToCashier:
-                takeInPlace?.WorkOneTime(placeItem);
-                break;
-            case HireTaskType.SellFood:
-                SellOneFood();
-                break;
-            default:
-                StationTasks.Unknown(this, "WorkOneTime", type);
-                break;
-        }
-    }
-
-    public bool WorkComplete(PlaceItemInterface? placeItem, HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutFoodToCashier:
-                return placeItem != null && placeItem.CanTakOutItem();
-            case HireTaskType.SellFood:
-                return true;
-            default:
-                StationTasks.Unknown(this, "CanWork", type);
-                return false;
-        }
-    }
+    protected override void WorkAtPost() => SellOneFood();
 
     public bool CanShowGuide(GuideType guideType) => true;
 
@@ -278,6 +220,4 @@ public sealed partial class CashierDeskComponent : BaseBuildingsWithLevelCompone
     };
 
     protected override bool IsRevealed(StationContextInterface world) => StationReveal.Counter(world);
-
-    private Engine.Scene.Transform HirePlace() => hireUnlockComponent?.HirePlace ?? Transform;
 }

@@ -27,8 +27,6 @@ public sealed partial class DinningTableComponent : BaseBuildingsComponent<Dinni
     /// <summary>Seconds between two units of clearing work for staff.</summary>
     public const float ClearInterval = 0.3f;
 
-    private const float PointerHeight = 2f;
-
     /// <summary>The table's money pile.</summary>
     public MoneyCollectComponent? moneyCollectComponent;
 

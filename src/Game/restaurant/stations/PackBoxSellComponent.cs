@@ -13,8 +13,7 @@ namespace BatteryBistro.Game.restaurant;
 /// packed-box price on the window's money pile. Served cars leave by <see cref="CustomEndPath"/>. Building it
 /// during the tutorial sends the camera on to the packing table; selling the first box ends the tutorial.
 /// </summary>
-public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackBoxSell>, TouchEventInterface, HireTaskInterface,
-    IGuidePressInterface<GuideType>
+public sealed class PackBoxSellComponent : BaseHireStationComponent<PackBoxSell>, TouchEventInterface, IGuidePressInterface<GuideType>
 {
     /// <summary>The queue's length limit.</summary>
     public const int LineUpCount = 5;
@@ -27,8 +26,6 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
 
     /// <summary>The distance a queueing car keeps to the one in front along the approach.</summary>
     public const float CarSpacing = 3f;
-
-    private const float PointerHeight = 2f;
 
     /// <summary>Boxes waiting at the window (persisted count, no limit).</summary>
     public SaveItemComponent? boxItemParent;
@@ -47,9 +44,6 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
 
     /// <summary>The window's money pile.</summary>
     public MoneyCollectComponent? moneyCollectComponent;
-
-    /// <summary>The seller's hire pad and place.</summary>
-    public HireUnlockComponent? hireUnlockComponent;
 
     private LoopTimeInfo waiteCustomLoopTime = null!;
 
@@ -75,7 +69,6 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
         boxItemParent ??= built.GetComponentInChildren<SaveItemComponent>(includeInactive: true);
         takeInPlace ??= built.GetComponentInChildren<TakeInItemComponent>(includeInactive: true);
         moneyCollectComponent ??= built.GetComponentInChildren<MoneyCollectComponent>(includeInactive: true);
-        hireUnlockComponent ??= built.GetComponentInChildren<HireUnlockComponent>(includeInactive: true);
         if (SellPlace != null)
         {
             SellPlace.sendTarget = this;
@@ -201,7 +194,7 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
 
     private bool IsSellerHired => Data.HireInfo.IsUnlock;
 
-    public int GetWorkSortID(HireTaskType type)
+    public override int GetWorkSortID(HireTaskType type)
     {
         switch (type)
         {
@@ -217,66 +210,15 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
         }
     }
 
-    public Vector3 GetWorkPos(HireTaskType type)
+    /// <summary>Boxes are brought to the take-in zone; the seller sells at the post.</summary>
+    protected override StationChore Chore(HireTaskType type) => type switch
     {
-        switch (type)
-        {
-            case HireTaskType.TakeOutPackBox:
-                return (takeInPlace?.Transform ?? Transform).Position;
-            case HireTaskType.SellPackBox:
-                return HirePlace().Position;
-            default:
-                StationTasks.Unknown(this, "GetWorkPos", type);
-                return Transform.Position;
-        }
-    }
+        HireTaskType.TakeOutPackBox => StationChore.DropOff(takeInPlace, boxItemParent),
+        HireTaskType.SellPackBox => StationChore.Post,
+        _ => StationChore.None,
+    };
 
-    public Vector3 GetWorkLookPos(HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutPackBox:
-                return (boxItemParent?.Transform ?? Transform).Position;
-            case HireTaskType.SellPackBox:
-                var place = HirePlace();
-                return place.Position + place.Forward;
-            default:
-                StationTasks.Unknown(this, "GetWorkLookPos", type);
-                return Transform.Position;
-        }
-    }
-
-    public float GetWorkIntervalTime(HireTaskType type) => StationTasks.IntervalFor(Data.LevelInfo.Level);
-
-    public void WorkOneTime(PlaceItemInterface? placeItem, HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutPackBox:
-                takeInPlace?.WorkOneTime(placeItem);
-                break;
-            case HireTaskType.SellPackBox:
-                SellOneBox();
-                break;
-            default:
-                StationTasks.Unknown(this, "WorkOneTime", type);
-                break;
-        }
-    }
-
-    public bool WorkComplete(PlaceItemInterface? placeItem, HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutPackBox:
-                return placeItem != null && placeItem.CanTakOutItem();
-            case HireTaskType.SellPackBox:
-                return true;
-            default:
-                StationTasks.Unknown(this, "CanWork", type);
-                return false;
-        }
-    }
+    protected override void WorkAtPost() => SellOneBox();
 
     /// <summary>The pointer to the boxes at the window shows only while the first packing table has a box to fetch.</summary>
     public bool CanShowGuide(GuideType guideType)
@@ -299,6 +241,4 @@ public sealed class PackBoxSellComponent : BaseBuildingsWithLevelComponent<PackB
     };
 
     protected override bool IsRevealed(StationContextInterface world) => StationReveal.Window(world);
-
-    private Transform HirePlace() => hireUnlockComponent?.HirePlace ?? Transform;
 }

@@ -12,16 +12,13 @@ namespace BatteryBistro.Game.restaurant;
 /// box at <see cref="NullBox"/>. A full box waits a moment, then joins the box stack (6 + 6 × level boxes), and a
 /// new empty box takes its place. Boxes are picked up in the take-out zone and carried to the drive-through.
 /// </summary>
-public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<PackingTable>, TouchEventInterface, HireTaskInterface,
-    IGuidePressInterface<GuideType>
+public sealed class PackingTableComponent : BaseHireStationComponent<PackingTable>, TouchEventInterface, IGuidePressInterface<GuideType>
 {
     /// <summary>Height of one box on the stack.</summary>
     public const float BoxHeight = 0.24f;
 
     /// <summary>Seconds a full box waits before it joins the stack.</summary>
     public const float FullBoxWait = 0.2f;
-
-    private const float PointerHeight = 2f;
 
     /// <summary>Batteries waiting to be packed (persisted count, no limit).</summary>
     public SaveItemComponent? foodItemParent;
@@ -44,9 +41,6 @@ public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<Pack
     /// <summary>Where batteries are put down.</summary>
     public TakeInItemComponent? takeInPlace;
 
-    /// <summary>The packer's pad and place.</summary>
-    public HireUnlockComponent? hireUnlockComponent;
-
     /// <summary>The box being filled; none before the table opens.</summary>
     public PackBox? packBox;
 
@@ -62,7 +56,6 @@ public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<Pack
         var built = Unlock ?? SceneObject;
         takeOutPlace ??= built.GetComponentInChildren<TakeOutItemComponent>(includeInactive: true);
         takeInPlace ??= built.GetComponentInChildren<TakeInItemComponent>(includeInactive: true);
-        hireUnlockComponent ??= built.GetComponentInChildren<HireUnlockComponent>(includeInactive: true);
         if (SellPlace != null)
         {
             SellPlace.sendTarget = this;
@@ -212,7 +205,7 @@ public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<Pack
     /// <summary>The packing spot: one battery per tick while the player stands there.</summary>
     public void OnTouchResponses(CanTouchEventInterface character) => PackOneFood();
 
-    public int GetWorkSortID(HireTaskType type)
+    public override int GetWorkSortID(HireTaskType type)
     {
         switch (type)
         {
@@ -229,75 +222,16 @@ public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<Pack
         }
     }
 
-    public Vector3 GetWorkPos(HireTaskType type)
+    /// <summary>Batteries are brought to the take-in zone and boxes taken from the take-out zone; the packer packs at the post.</summary>
+    protected override StationChore Chore(HireTaskType type) => type switch
     {
-        switch (type)
-        {
-            case HireTaskType.TakeOutFoodToPack:
-                return (takeInPlace?.Transform ?? Transform).Position;
-            case HireTaskType.TakeInBox:
-                return (takeOutPlace?.Transform ?? Transform).Position;
-            case HireTaskType.ClearUpPackBox:
-                return HirePlace().Position;
-            default:
-                StationTasks.Unknown(this, "GetWorkPos", type);
-                return Transform.Position;
-        }
-    }
+        HireTaskType.TakeOutFoodToPack => StationChore.DropOff(takeInPlace, foodItemParent),
+        HireTaskType.TakeInBox => StationChore.PickUp(takeOutPlace, boxItemParent),
+        HireTaskType.ClearUpPackBox => StationChore.Post,
+        _ => StationChore.None,
+    };
 
-    public Vector3 GetWorkLookPos(HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutFoodToPack:
-                return (foodItemParent?.Transform ?? Transform).Position;
-            case HireTaskType.TakeInBox:
-                return (boxItemParent?.Transform ?? Transform).Position;
-            case HireTaskType.ClearUpPackBox:
-                var place = HirePlace();
-                return place.Position + place.Forward;
-            default:
-                StationTasks.Unknown(this, "GetWorkLookPos", type);
-                return Transform.Position;
-        }
-    }
-
-    public float GetWorkIntervalTime(HireTaskType type) => StationTasks.IntervalFor(Data.LevelInfo.Level);
-
-    public void WorkOneTime(PlaceItemInterface? placeItem, HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutFoodToPack:
-                takeInPlace?.WorkOneTime(placeItem);
-                break;
-            case HireTaskType.TakeInBox:
-                takeOutPlace?.WorkOneTime(placeItem);
-                break;
-            case HireTaskType.ClearUpPackBox:
-                PackOneFood();
-                break;
-            default:
-                StationTasks.Unknown(this, "WorkOneTime", type);
-                break;
-        }
-    }
-
-    public bool WorkComplete(PlaceItemInterface? placeItem, HireTaskType type)
-    {
-        switch (type)
-        {
-            case HireTaskType.TakeOutFoodToPack:
-                return placeItem != null && placeItem.CanTakOutItem();
-            case HireTaskType.TakeInBox:
-                return placeItem != null && placeItem.CanTakInItem() && boxItemParent != null && boxItemParent.CanTakOutItem();
-            case HireTaskType.ClearUpPackBox:
-                return true;
-            default:
-                StationTasks.Unknown(this, "CanWork", type);
-                return false;
-        }
-    }
+    protected override void WorkAtPost() => PackOneFood();
 
     public bool CanShowGuide(GuideType guideType) => true;
 
@@ -309,6 +243,4 @@ public sealed class PackingTableComponent : BaseBuildingsWithLevelComponent<Pack
     };
 
     protected override bool IsRevealed(StationContextInterface world) => StationReveal.PackingTable(world);
-
-    private Transform HirePlace() => hireUnlockComponent?.HirePlace ?? Transform;
 }

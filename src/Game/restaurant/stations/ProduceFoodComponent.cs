@@ -26,8 +26,6 @@ public sealed class ProduceFoodComponent : BaseBuildingsWithLevelComponent<Produ
     /// <summary>The machine plays its whole clip in this many seconds for every battery.</summary>
     public const float MachineClipSeconds = 0.75f;
 
-    private const float PointerHeight = 2f;
-
     /// <summary>The pick-up spot; it hands out the stack's batteries.</summary>
     public TakeOutItemComponent? takeOutPlace;
 

@@ -17,7 +17,7 @@ public sealed class TrashCanComponent : Component, TakeInInterface, HireTaskInte
     /// <summary>Seconds between two pieces a staff member throws away.</summary>
     public const float ThrowInterval = 0.1f;
 
-    private const float PointerHeight = 2f;
+    private const float PointerHeight = BaseBuildingsComponent.PointerHeight;
 
     // Made once: a piece lands every tenth of a second while staff empty their trays.
     private Action<Transform>? disposeLanded;

@@ -99,4 +99,15 @@ public sealed class LanguageChoiceTests : IDisposable
         label.SetActive(true);
         Assert.Equal("Settings", text.Content);
     }
+
+    [Fact]
+    public void A_row_read_before_the_tables_load_matches_the_tables_row_and_a_broken_file_gives_none()
+    {
+        var early = LanguageConfig.ReadRowEarly("Title")!;
+        Assert.Equal(("设置", "Settings"), (early.zh, early.en));
+        Assert.Null(LanguageConfig.ReadRowEarly("Nowhere"));
+
+        File.WriteAllText(Path.Combine(assets, "Config", "LanguageConfig.json"), """{ "tableList": [ { "key": "Title", """);
+        Assert.Null(LanguageConfig.ReadRowEarly("Title")); // the label keeps its own text; the full load reports the file
+    }
 }
