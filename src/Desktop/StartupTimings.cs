@@ -16,7 +16,7 @@ internal sealed class StartupTimings
 
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private readonly double _processAge;
-    private readonly List<(string Step, double At)> _steps = new();
+    private readonly List<(string Step, double At, double? Resident)> _steps = new();
     private readonly List<double> _intervals = new();
     private double _lastFrameAt;
     private bool _memoryReported;
@@ -33,8 +33,8 @@ internal sealed class StartupTimings
     public double? FirstLoadingFrame { get; private set; }
     public double? FirstPlayableFrame { get; private set; }
 
-    /// <summary>Notes that a step of the start ended now.</summary>
-    public void Mark(string step) => _steps.Add((step, Now));
+    /// <summary>Notes that a step of the start ended now, with the resident memory then when the timings are printed.</summary>
+    public void Mark(string step) => _steps.Add((step, Now, Enabled ? ResidentMegabytes() : null));
 
     /// <summary>Called after each presented frame: notes the first one, the first with the loading screen and the first that shows play.</summary>
     public void FramePresented(bool loading, bool playable)
@@ -80,9 +80,9 @@ internal sealed class StartupTimings
         var text = new StringBuilder();
         text.Append(string.Create(c, $"timings: first frame {Seconds(FirstFrame)}, loading screen {Seconds(FirstLoadingFrame)}, first playable frame {Seconds(FirstPlayableFrame)} after the process started; resident {ResidentMegabytes():0} MB; steps:"));
         double last = 0;
-        foreach (var (step, at) in _steps)
+        foreach (var (step, at, resident) in _steps)
         {
-            text.Append(string.Create(c, $" {step} {at:0.000} (+{at - last:0.000});"));
+            text.Append(string.Create(c, $" {step} {at:0.000} (+{at - last:0.000}{(resident is { } mb ? $", {mb:0} MB" : "")});"));
             last = at;
         }
 

@@ -8,6 +8,9 @@ internal sealed class GpuMeshes
 {
     private readonly Dictionary<(MeshRef, bool), (Mesh Mesh, int Version)> _meshes = new();
 
+    /// <summary>Keeps the CPU copies after upload, as Raylib does by itself (for comparing pictures drawn both ways).</summary>
+    internal static bool KeepVertexCopies { get; set; }
+
     /// <summary>
     /// The GPU mesh for a reference (its coarse shadow version when asked), uploaded on first use and again after
     /// its data was replaced.
@@ -79,6 +82,26 @@ internal sealed class GpuMeshes
         }
 
         Raylib.UploadMesh(ref mesh, false);
+        if (!KeepVertexCopies)
+        {
+            FreeVertexCopies(ref mesh);
+        }
+
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees the CPU copy of an uploaded mesh's vertices, normals and colours: drawing reads the GPU buffers
+    /// only, and the engine keeps its own data for a new upload. The indices stay, small as they are, because
+    /// Raylib draws a mesh indexed only while it still has them.
+    /// </summary>
+    internal static unsafe void FreeVertexCopies(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 }

@@ -167,6 +167,9 @@ internal sealed unsafe class FontAtlas
 internal sealed record FontAtlases(int[] Narrow, int[] Wide, string? FontFile, string? WideFontFile,
     FontAtlas? Small, FontAtlas? Large, FontAtlas? WideSmall, FontAtlas? WideLarge)
 {
+    /// <summary>No faces at all.</summary>
+    public static readonly FontAtlases None = new([], [], null, null, null, null, null, null);
+
     /// <summary>Rasterises the four atlases side by side.</summary>
     public static FontAtlases Rasterise(int[] codepoints, string? fontFile, string? wideFontFile)
     {

@@ -9,8 +9,8 @@ public sealed class UiPreload
 {
     private readonly Task<string?> _fontFile;
     private readonly Task<(int[] Codepoints, string? WideFontFile)> _texts;
-    private readonly Task<SpriteArt[]>[] _pictures;
-    private readonly Task<FontAtlases> _atlases;
+    private Task<SpriteArt[]>[] _pictures;
+    private Task<FontAtlases> _atlases;
 
     private UiPreload(string assetsRoot)
     {
@@ -47,6 +47,16 @@ public sealed class UiPreload
 
     /// <summary>The fonts' atlases, rasterised; waits for them.</summary>
     internal FontAtlases Atlases => _atlases.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Lets go of the painted pictures and the atlases once they are uploaded: the textures hold them now, and the
+    /// pixels (5 MB with their smaller levels) would otherwise live as long as the program.
+    /// </summary>
+    internal void Release()
+    {
+        _pictures = [];
+        _atlases = Task.FromResult(FontAtlases.None);
+    }
 
     /// <summary>Every picture, painted; waits for the painters.</summary>
     internal IEnumerable<SpriteArt> Pictures => _pictures.SelectMany(static t => t.GetAwaiter().GetResult());

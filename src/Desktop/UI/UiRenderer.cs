@@ -41,6 +41,7 @@ public sealed class UiRenderer
     {
         _sprites.Load(preload.Pictures);
         _fonts.Load(preload.Codepoints.Length, preload.Atlases);
+        preload.Release();
         _initialised = true;
     }
 

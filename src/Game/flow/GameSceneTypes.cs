@@ -47,6 +47,10 @@ public static class GameSceneTypes
         Register<CoinComponent>();
         Register<CameraFollowComponent>();
         Register<ProjectionComponent>();
+
+        // Station and pickup templates carry texts in the player's language and the waiting reward's pickup.
+        Register<core.LanguageComponent>();
+        Register<ui.UIFlyBuff>();
     }
 
     private static void Register<T>() where T : Engine.Scene.Component, new() => ComponentTypeRegistry.Register<T>(typeof(T).Name);

@@ -69,16 +69,16 @@ public sealed class LoadComponent : Component
 
     /// <summary>
     /// Throws a flying buff icon next to the player: it starts 15 units back along the camera's view and eases
-    /// (in-out sine) onto a free floor point beside the player.
+    /// (in-out sine) onto a free floor point beside the player; <paramref name="landed"/> runs when it is down.
     /// </summary>
-    public void PlaceFlyIcon(Transform icon)
+    public void PlaceFlyIcon(Transform icon, Action<Transform>? landed = null)
     {
         var player = Data?.ClientInfo.ClientCharacterComponent?.Transform.Position ?? Vector3.Zero;
         var grid = SceneObject.GetComponentInChildren<NavSurface>(includeInactive: true)?.Grid;
         var target = FlyIconPlacement.PickTarget(player, grid, Random);
         var forward = Camera.Main?.Transform.Forward ?? Vector3.UnitZ;
         icon.Position = player - (15f * forward);
-        StartRoutine(ActionTool.ShowMoveAction(icon, FlyIconSeconds, target, EaseCurve.InOutSine));
+        StartRoutine(ActionTool.ShowMoveAction(icon, FlyIconSeconds, target, EaseCurve.InOutSine, landed));
     }
 
     /// <summary>The floor pickups of waiting rewards made so far; a finished one is used again.</summary>
@@ -113,7 +113,8 @@ public sealed class LoadComponent : Component
 
         pickup.SceneObject.SetActive(true);
         pickup.SetInfo(info, Camera.Main?.Transform.Forward ?? Vector3.UnitZ);
-        PlaceFlyIcon(pickup.Transform);
+        var thrown = pickup;
+        PlaceFlyIcon(pickup.Transform, _ => thrown.Land());
         return pickup;
     }
 

@@ -317,7 +317,7 @@ public sealed class WaitMainFlyComponent_Child : BaseMonBehaviour
         {
             FlyRewardType.Coin => ("FlyMainCoin", "Coin"),
             FlyRewardType.Boost => ("FlyMainBoost", "Boost"),
-            FlyRewardType.Speed => ("FlyMainSpeed", "Boost"),
+            FlyRewardType.Speed => ("FlyMainSpeed", "Speed"),
             FlyRewardType.AutoCollect => ("FlyMainAuto", "Auto"),
             _ => ((string?)null, ""),
         };

@@ -48,5 +48,6 @@ public static class UITemplateTypes
         ComponentTypeRegistry.Register<WaitMainFlyComponent_Child>(nameof(WaitMainFlyComponent_Child));
         ComponentTypeRegistry.Register<UIVideo>(nameof(UIVideo));
         ComponentTypeRegistry.Register<UIInterstitial>(nameof(UIInterstitial));
+        ComponentTypeRegistry.Register<UIFlyBuff>(nameof(UIFlyBuff));
     }
 }

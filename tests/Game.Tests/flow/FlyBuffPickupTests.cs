@@ -20,6 +20,34 @@ public sealed class FlyBuffPickupTests : IDisposable
 
     private static List<UIFlyBuff> Shown => Root.FlyBuffPool.Where(static p => p.SceneObject.ActiveSelf).ToList();
 
+    private static readonly string[] PictureNames = ["Speed", "Gold", "Boost", "Auto"];
+
+    /// <summary>The names of the pictures the pickup's template shows now.</summary>
+    private static string[] PicturesShown(UIFlyBuff pickup) =>
+        PictureNames.Where(n => pickup.Transform.Find("Canvas/" + n)?.SceneObject.ActiveInHierarchy == true).ToArray();
+
+    public static TheoryData<FlyRewardType, string> Pictures() => new()
+    {
+        { FlyRewardType.Speed, "Speed" },
+        { FlyRewardType.Coin, "Gold" },
+        { FlyRewardType.Boost, "Boost" },
+        { FlyRewardType.AutoCollect, "Auto" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void APickupShowsItsRewardsPictureAloneAndCountsItsWaitDownInWholeSeconds(FlyRewardType type, string picture)
+    {
+        game.Step("a reward is turned down", () => FlyGoldMgr.Instance.AddWaitMainType(type));
+        game.StepSeconds(0.5);
+        var pickup = Assert.Single(Shown);
+        Assert.Equal([picture], PicturesShown(pickup));
+        Assert.Equal("29s", pickup.lb_leftTime!.Content);
+
+        game.StepSeconds(20);
+        Assert.Equal("9s", pickup.lb_leftTime.Content);
+    }
+
     [Fact]
     public void AWaitingRewardLandsBesideThePlayerAndWalkingOntoItReopensItsWindow()
     {
@@ -44,6 +72,26 @@ public sealed class FlyBuffPickupTests : IDisposable
     }
 
     [Fact]
+    public void APickupFlyingInOverThePlayerDoesNotReopenTheWindowJustClosed()
+    {
+        game.Step("a reward is turned down", static () => FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.Boost));
+        var pickup = Assert.Single(Shown);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            // Thrown in from the camera's side, its path can cross the player.
+            game.Step("it passes over the player", () => game.Player.Transform.Position = pickup.Transform.Position with { Y = 0f });
+            game.StepFrames(1);
+            Assert.Null(UI.Instance.GetShowForm<UIFlyReward>());
+        }
+
+        game.Step("step off", () => game.Player.Transform.Position = pickup.Transform.Position + new Vector3(3f, 0f, 0f));
+        game.StepFrames(2);
+        game.Step("and back on", () => game.Player.Transform.Position = pickup.Transform.Position);
+        game.StepFrames(2);
+        Assert.NotNull(UI.Instance.GetShowForm<UIFlyReward>());
+    }
+
+    [Fact]
     public void APickupRunsOutWithItsRewardAndIsUsedAgainForTheNext()
     {
         game.Step("two rewards", static () =>
@@ -59,7 +107,9 @@ public sealed class FlyBuffPickupTests : IDisposable
 
         game.Step("another", static () => FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.AutoCollect));
         game.StepSeconds(0.5);
-        Assert.Single(Shown);
+        var reused = Assert.Single(Shown);
         Assert.Equal(2, Root.FlyBuffPool.Count);
+        Assert.Equal(["Auto"], PicturesShown(reused)); // the picture of the earlier reward is gone
+        Assert.Equal("29s", reused.lb_leftTime!.Content);
     }
 }

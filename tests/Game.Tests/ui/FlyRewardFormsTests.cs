@@ -99,6 +99,23 @@ public sealed class FlyRewardFormsTests : IDisposable
         Assert.Empty(rows);
     }
 
+    public static TheoryData<FlyRewardType, string> RowNames() => new()
+    {
+        { FlyRewardType.Coin, "Coin" },
+        { FlyRewardType.Boost, "Boost" },
+        { FlyRewardType.Speed, "Speed" }, // a speed reward is not called Boost beside the real Boost
+        { FlyRewardType.AutoCollect, "Auto" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowNames))]
+    public void AWaitingRowNamesTheRewardItHolds(FlyRewardType type, string name)
+    {
+        game.Step("one waiting", () => FlyGoldMgr.Instance.AddWaitMainType(type));
+        game.StepSeconds(1);
+        Assert.Equal(name, Assert.Single(Layer.waitList!.flyNodeList).lb_name!.Content);
+    }
+
     [Fact]
     public void AWaitingRewardRunsOutAfterThirtySeconds()
     {
