@@ -140,11 +140,24 @@ public sealed class UIStore_Child : BaseMonBehaviour, ILayoutGroupInterface<Stor
         Buy();
     }
 
+    /// <summary>The language-table key and English of the toast for a gold row bought while nothing is earned.</summary>
+    public const string NoEarningsMessageKey = "Message_NoEarnings";
+
+    public const string NoEarningsMessage = "Your restaurant earns nothing yet: hire staff at the HR office";
+
     /// <summary>Pays the price (the currency check reports a shortage itself) and gives the goods.</summary>
     public bool Buy()
     {
         if (configInfo is not { } row)
         {
+            return false;
+        }
+
+        // While the restaurant earns nothing (no staff hired yet) a gold row is worth 0 gold: the price would be
+        // spent for nothing, so the row says why and keeps the diamonds.
+        if (row.StoreType == StoreType.GoldEarn && Math.Floor(Speed() * row.Value) <= 0)
+        {
+            PlayerManager.Instance.ShowMessage(Words.Get(NoEarningsMessageKey, NoEarningsMessage));
             return false;
         }
 

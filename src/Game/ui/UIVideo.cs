@@ -26,11 +26,27 @@ public sealed class UIVideo : BaseUI, IFormPath
         shownSeconds = -1;
         if (lb_placement != null)
         {
-            lb_placement.Content = LocalAdvertising.Current?.Playing?.Placement ?? "";
+            lb_placement.Content = WhatFor(LocalAdvertising.Current?.Playing?.Placement);
         }
 
         Refresh();
     }
+
+    /// <summary>
+    /// The line under the title: what the video is for, in the player's words, never the placement's code name
+    /// (which the design events keep); empty for a placement the player has no name for.
+    /// </summary>
+    public static string WhatFor(string? placement) => placement switch
+    {
+        nameof(AdWatchType.FlyCoin) => Words.Get("Reward_Coin", "A bag of gold"),
+        nameof(AdWatchType.FlySpeed) => Words.Get("Reward_Speed", "Move faster"),
+        nameof(AdWatchType.FlyBoost) => Words.Get("Reward_Boost", "Earn more"),
+        nameof(AdWatchType.FlyAutoCollect) => Words.Get("Reward_Auto", "Collect by itself"),
+        nameof(AdWatchType.Offline) => Words.Get("Offline_Title", "Welcome back"),
+        nameof(AdWatchType.TurnTable) => Words.Get("Spin_Title", "Lucky Wheel"),
+        nameof(AdWatchType.NoReward) or nameof(AdWatchType.UpGrade) or nameof(AdWatchType.UpStage) => Words.Get("Player_Title", "Upgrades"),
+        _ => "",
+    };
 
     public override void OnUpdate()
     {

@@ -1,5 +1,4 @@
 using BatteryBistro.Engine.Scene;
-using BatteryBistro.Game.characters;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.flow;
 using BatteryBistro.Game.input_camera;
@@ -51,33 +50,19 @@ public sealed class RestaurantWorldTests : IDisposable
     public void BindingARecordAgainKeepsItsComponentAndMakesNothingNew()
     {
         scene.BindRestaurant(loadScene: false); // every station made from its template
-        var bound = World.Stations.Records().Select(r => (Record: r, Component: ComponentOf(r))).Where(b => b.Component != null).ToList();
+        var bound = World.Stations.Records().Select(r => (Record: r, Component: r.BoundComponent)).Where(b => b.Component != null).ToList();
         Assert.Equal(17, bound.Count); // the places of the charging pile have no component of their own
 
         var elsewhere = SceneObject.Create("Elsewhere").Transform;
         foreach (var (record, component) in bound)
         {
             record.LoadComponent(elsewhere);
-            Assert.Same(component, ComponentOf(record));
+            Assert.Same(component, record.BoundComponent);
         }
 
         Assert.Equal(0, elsewhere.ChildCount);
         Assert.Empty(scene.Log.Errors);
     }
-
-    private static BaseBuildingsComponent? ComponentOf(BaseBuildings record) => record switch
-    {
-        ProduceFoods kitchen => kitchen.component,
-        CashierDesk counter => counter.component,
-        DinningTable table => table.component,
-        PackingTable packing => packing.component,
-        PackBoxSell window => window.component,
-        DoorInfo door => door.component,
-        RechargeInfo pile => pile.component,
-        ClientInfo office => office.component,
-        HireCharacterManager hr => hr.component,
-        _ => null,
-    };
 
     [Fact]
     public void BuildingAStationMakesItsFootprintUnwalkable()

@@ -113,6 +113,7 @@ public sealed class AdManagerTests : IDisposable
         var video = UI.Instance.GetShowForm<UIVideo>();
         Assert.NotNull(video);
         Assert.Empty(kinds);
+        Assert.Equal("Lucky Wheel", video!.lb_placement!.Content); // what it is for, not the code name "TurnTable"
 
         switch (ending)
         {

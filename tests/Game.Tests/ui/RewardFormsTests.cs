@@ -242,6 +242,21 @@ public sealed class RewardFormsTests : IDisposable
     }
 
     [Fact]
+    public void GoldWorthNothingWhileTheRestaurantEarnsNothingIsNotSoldForDiamonds()
+    {
+        var store = ShowStore(0);
+        var row = store.Rows.First(static r => r.configInfo!.StoreType == StoreType.GoldEarn);
+        game.Step("diamonds", () => PlayerManager.Instance.GoldInterface.AddDiamond((int)row.configInfo!.Prize));
+        double gold = game.Gold;
+
+        game.Step("buy", () => row.OnClick("btn_buy"));
+
+        Assert.Equal(gold, game.Gold);
+        Assert.Equal((int)row.configInfo!.Prize, PlayerManager.Instance.Diamond);
+        Assert.Equal(UIStore_Child.NoEarningsMessage, UI.Instance.GetForm<UIMessage>(false)!.lb_message!.Content);
+    }
+
+    [Fact]
     public void ARowThatCannotBePaidSaysSoAndSpendsNothing()
     {
         var store = ShowStore(2.5);

@@ -82,7 +82,7 @@ public static class HireStationFinder
         for (int i = 0; i < records.Count; i++)
         {
             var record = records[i];
-            if (record.UnlockInfo.IsUnlock && Component(record) is HireTaskInterface station && (claimed == null || !IsClaimed(claimed, station)))
+            if (record.UnlockInfo.IsUnlock && record.BoundComponent is HireTaskInterface station && (claimed == null || !IsClaimed(claimed, station)))
             {
                 return station;
             }
@@ -90,14 +90,6 @@ public static class HireStationFinder
 
         return null;
     }
-
-    private static object? Component(BaseBuildings record) => record switch
-    {
-        CashierDesk counter => counter.component,
-        PackingTable packing => packing.component,
-        PackBoxSell window => window.component,
-        _ => null,
-    };
 
     private static bool IsClaimed(IReadOnlyList<HireTaskInterface> claimed, HireTaskInterface station)
     {

@@ -36,6 +36,9 @@ public abstract class BaseBuildings : LogClass
     {
     }
 
+    /// <summary>The bound scene component, whatever its type; none before binding and for a record that has none.</summary>
+    public virtual BaseBuildingsComponent? BoundComponent => null;
+
     /// <summary>Shows the bound component, once, when play starts.</summary>
     public virtual void InitData()
     {
@@ -93,6 +96,8 @@ public abstract class BaseBuildings<TComponent> : BaseBuildings where TComponent
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public TComponent? component { get; private set; }
 
+    public override BaseBuildingsComponent? BoundComponent => component;
+
     /// <summary>Picks the station's template from the general configuration; none when its component must already stand under the marker.</summary>
     protected virtual Func<General, string>? ComponentTemplate => null;
 
@@ -114,6 +119,8 @@ public abstract class BaseBuildsWithLevel<TComponent> : BaseBuildsWithLevel wher
 
     /// <summary>The bound scene component, once <see cref="LoadComponent"/> found or made it.</summary>
     public TComponent? component { get; private set; }
+
+    public override BaseBuildingsComponent? BoundComponent => component;
 
     /// <summary>Picks the station's template from the general configuration; none when its component must already stand under the marker.</summary>
     protected virtual Func<General, string>? ComponentTemplate => null;
