@@ -19,8 +19,10 @@ if (BuiltSave.TryRun(args, out int saveExit))
 
 Console.Error.WriteLine("""
     usage: RenderLab MODE [OPTIONS]
-      --render-bench [--real] [--seconds N] [--no-projector] [--profile] [--smooth] [--render-scale S]
+      --render-bench [--real] [--seconds N] [--no-projector] [--profile] [--smooth] [--render-scale S] [--solo]
                          time the restaurant against bare draw loops (--real: the game's own, with a crowd)
+                         (--solo: the restaurant alone, for a profiler)
+      --render-shot PATH [--small] [--real] [--smooth] [--scene PATH] [--render-scale S]   save a picture
       --render-shot PATH [--small] [--real] [--smooth] [--scene PATH] [--render-scale S] [--keep-mesh-copies]
                          save a picture (--keep-mesh-copies: the meshes keep their CPU copies after upload)
       --instancing-probe what one instanced call, many calls and one merged mesh cost

@@ -24,6 +24,12 @@ public sealed class RenderStats
     /// <summary>Of <see cref="CpuMilliseconds"/>, the time spent building the frames from the scene (no drawing).</summary>
     public double BuildMilliseconds { get; internal set; }
 
+    /// <summary>
+    /// The processor time of <see cref="BuildMilliseconds"/>: without the time the thread waited for a core, so
+    /// it stays comparable when the machine is busy.
+    /// </summary>
+    public double BuildCpuMilliseconds { get; internal set; }
+
     /// <summary>Time from the start of the previous frame's rendering to the start of this one: the whole frame.</summary>
     public double FrameMilliseconds { get; internal set; }
 
@@ -37,6 +43,7 @@ public sealed class RenderStats
         Culled = 0;
         CpuMilliseconds = 0;
         BuildMilliseconds = 0;
+        BuildCpuMilliseconds = 0;
     }
 
     public override string ToString() => $"frame {FrameMilliseconds:0.00} ms, draws {DrawCalls}, instances {Instances}, vertices {Vertices} (shadows {ShadowVertices}, statics {StaticVertices}), culled {Culled}, cpu {CpuMilliseconds:0.00} ms (build {BuildMilliseconds:0.00} ms)";

@@ -104,8 +104,10 @@ public sealed class SceneRenderer
             }
 
             long buildStart = Stopwatch.GetTimestamp();
+            double buildCpuStart = ThreadCpuClock.Milliseconds();
             _builder!.Build(camera, viewWidth, viewHeight, frame);
             Stats.BuildMilliseconds += Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
+            Stats.BuildCpuMilliseconds += ThreadCpuClock.Milliseconds() - buildCpuStart;
             Checkpoint?.Invoke("build");
             DrawFrame(frame);
         }

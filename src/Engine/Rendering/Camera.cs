@@ -68,7 +68,8 @@ public sealed class Camera : Component
     public bool WorldToScreenPoint(Vector3 world, int width, int height, out Vector2 screen) =>
         CameraMath.WorldToScreen(world, ViewProjectionFor(width, height), width, height, out screen);
 
-    private Matrix4x4 ViewProjectionFor(int width, int height)
+    /// <summary>The view-projection for an image of the given size, kept until the camera moves or a setting changes.</summary>
+    internal Matrix4x4 ViewProjectionFor(int width, int height)
     {
         var key = new ProjectionKey(Transform.Version, width, height, FieldOfView, NearClip, FarClip, Orthographic, OrthographicSize,
             TargetTexture?.Width ?? -1, TargetTexture?.Height ?? -1);

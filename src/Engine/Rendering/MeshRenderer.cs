@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     private bool _castShadows = true;
     private bool _receiveShadows;
     private bool _visible = true;
+    private Transform? _transform;
 
     public MeshRef Mesh
     {
@@ -65,6 +66,12 @@ public sealed class MeshRenderer : Component
         get => _visible;
         set => Change(ref _visible, value);
     }
+
+    /// <summary>
+    /// The object's transform, held by the renderer itself: the frame builder reads it for every renderer every
+    /// frame, and fetching it from the renderer saves a wait on the object in between.
+    /// </summary>
+    internal Transform WorldTransform => _transform ??= SceneObject.Transform;
 
     /// <summary>The static batch that drew this renderer at its last rebuild, if any.</summary>
     internal StaticBatch? StaticOwner { get; set; }

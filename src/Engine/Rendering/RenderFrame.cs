@@ -9,8 +9,15 @@ namespace BatteryBistro.Engine.Rendering;
 /// </summary>
 public sealed class RenderFrame
 {
+    private static readonly int PrimitiveSlots = Enum.GetValues<PrimitiveMesh>().Max(static p => (int)p) + 1;
+
     private readonly Dictionary<(MeshRef, Material, bool), InstanceBatch> _batches = new();
     private readonly Dictionary<MeshRef, InstanceBatch> _casterBatches = new();
+
+    // The opaque and caster batches of the primitives, found by index (mesh, lit, coarse): every instance of a
+    // frame looks its batch up, and hashing a key of mesh, material and detail for each was needless work.
+    private readonly InstanceBatch?[] _opaquePrimitives = new InstanceBatch?[PrimitiveSlots * 4];
+    private readonly InstanceBatch?[] _casterPrimitives = new InstanceBatch?[PrimitiveSlots];
     private readonly Material _casterMaterial = new("ShadowCaster", Color.White);
 
     // Opaque instances carry their whole colour (material colour times tint), so one batch per mesh and way of
@@ -80,20 +87,39 @@ public sealed class RenderFrame
     /// <param name="color">The instance's whole colour: its material's colour times its tint.</param>
     internal void Add(MeshRef mesh, Material material, bool coarse, in Matrix4x4 world, Color color, float distance)
     {
+        InstanceBatch? batch;
         if (material.Blend == BlendMode.Opaque)
         {
             material = material.Lit ? _opaqueLit : _opaqueUnlit;
+            if (mesh.IsPrimitive)
+            {
+                int slot = ((int)mesh.Primitive * 4) + (material.Lit ? 2 : 0) + (coarse ? 1 : 0);
+                batch = _opaquePrimitives[slot] ??= Batch(mesh, material, coarse);
+                AddTo(batch, world, color, distance);
+                return;
+            }
         }
 
+        batch = Batch(mesh, material, coarse);
+        AddTo(batch, world, color, distance);
+    }
+
+    private InstanceBatch Batch(MeshRef mesh, Material material, bool coarse)
+    {
         if (!_batches.TryGetValue((mesh, material, coarse), out var batch))
         {
             batch = new InstanceBatch(mesh, material, coarse);
             _batches.Add((mesh, material, coarse), batch);
         }
 
+        return batch;
+    }
+
+    private void AddTo(InstanceBatch batch, in Matrix4x4 world, Color color, float distance)
+    {
         if (batch.Count == 0)
         {
-            (material.Blend == BlendMode.Transparent ? Transparent : Opaque).Add(batch);
+            (batch.Material.Blend == BlendMode.Transparent ? Transparent : Opaque).Add(batch);
         }
 
         batch.Add(world, color, distance);
@@ -102,11 +128,7 @@ public sealed class RenderFrame
 
     internal void AddCaster(MeshRef mesh, in Matrix4x4 world)
     {
-        if (!_casterBatches.TryGetValue(mesh, out var batch))
-        {
-            batch = new InstanceBatch(mesh, _casterMaterial);
-            _casterBatches.Add(mesh, batch);
-        }
+        var batch = mesh.IsPrimitive ? _casterPrimitives[(int)mesh.Primitive] ??= CasterBatch(mesh) : CasterBatch(mesh);
 
         if (batch.Count == 0)
         {
@@ -114,6 +136,17 @@ public sealed class RenderFrame
         }
 
         batch.Add(world, Color.White);
+    }
+
+    private InstanceBatch CasterBatch(MeshRef mesh)
+    {
+        if (!_casterBatches.TryGetValue(mesh, out var batch))
+        {
+            batch = new InstanceBatch(mesh, _casterMaterial);
+            _casterBatches.Add(mesh, batch);
+        }
+
+        return batch;
     }
 
     // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.

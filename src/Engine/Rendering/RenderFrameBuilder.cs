@@ -92,11 +92,11 @@ public sealed class RenderFrameBuilder
                 continue;
             }
 
-            var world = r.Transform.LocalToWorld;
+            // Through the renderer's own reference: the walk waits on memory more than it computes.
+            var world = r.WorldTransform.LocalToWorld;
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             float radius = mesh.BoundsRadius * RenderMath.MaxScale(world);
-            if (r.CastShadows && projector != null && projector.CastsFromLayer(layer) && InShadowArea(shadow, center, radius)
-                && ShadowCanBeSeen(frustum, shadow, center, radius))
+            if (r.CastShadows && projector != null && projector.CastsFromLayer(layer) && CastsIntoView(frustum, shadow, center, radius))
             {
                 frame.AddCaster(r.Mesh, world);
             }
@@ -224,12 +224,21 @@ public sealed class RenderFrameBuilder
     }
 
     /// <summary>
-    /// Whether any part of a caster's shadow can be in view: the shadow runs from the caster down to where its
-    /// centre lands on the ground, so a sphere around the middle of that stretch is tested.
+    /// Whether a caster's shadow can land inside the projected square (a cheap, generous test) and any part of
+    /// it can be in view: the shadow runs from the caster down to where its centre lands on the ground, so a
+    /// sphere around the middle of that stretch is tested.
     /// </summary>
-    private static bool ShadowCanBeSeen(in Frustum frustum, in ShadowProjection shadow, Vector3 center, float radius)
+    private static bool CastsIntoView(in Frustum frustum, in ShadowProjection shadow, Vector3 center, float radius)
     {
         var landing = shadow.ShadowPoint(center);
+
+        // The shadow of a sphere stretches along the light; allow for it with twice the radius.
+        float reach = shadow.HalfSize + (radius * 2f);
+        if (MathF.Abs(landing.X - shadow.Center.X) > reach || MathF.Abs(landing.Z - shadow.Center.Z) > reach)
+        {
+            return false;
+        }
+
         return frustum.Intersects((center + landing) * 0.5f, (Vector3.Distance(center, landing) * 0.5f) + (radius * 2f));
     }
 
@@ -243,16 +252,6 @@ public sealed class RenderFrameBuilder
 
         float depth = _orthographic ? 1f : MathF.Max(1e-3f, Vector3.Dot(center - camera.Position, camera.Forward));
         return radius * _pixelsPerUnitAtDepthOne / depth < CoarseBelowPixels;
-    }
-
-    /// <summary>Whether a bounding sphere's shadow can land inside the projected square (a cheap, generous test).</summary>
-    private static bool InShadowArea(in ShadowProjection shadow, Vector3 center, float radius)
-    {
-        var landing = shadow.ShadowPoint(center);
-
-        // The shadow of a sphere stretches along the light; allow for it with twice the radius.
-        float reach = shadow.HalfSize + (radius * 2f);
-        return MathF.Abs(landing.X - shadow.Center.X) <= reach && MathF.Abs(landing.Z - shadow.Center.Z) <= reach;
     }
 
     private static T? First<T>(List<T> list) where T : class => list.Count > 0 ? list[0] : null;

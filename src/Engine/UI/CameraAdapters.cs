@@ -33,4 +33,21 @@ public sealed class CameraProjector : IWorldProjector
 
         return Camera.WorldToScreenPoint(world, size.Width, size.Height, out screen);
     }
+
+    /// <summary>Both points through one read of the screen and of the camera's view-projection.</summary>
+    public bool TryProjectPair(Vector3 origin, Vector3 unitX, out Vector2 originScreen, out float depth, out Vector2 unitXScreen)
+    {
+        var size = EngineRuntime.Current.Screen;
+        depth = Vector3.Distance(origin, Camera.Transform.Position);
+        unitXScreen = default;
+        if (!Camera.IsActiveAndEnabled)
+        {
+            originScreen = default;
+            return false;
+        }
+
+        var viewProjection = Camera.ViewProjectionFor(size.Width, size.Height);
+        return CameraMath.WorldToScreen(origin, viewProjection, size.Width, size.Height, out originScreen)
+            && CameraMath.WorldToScreen(unitX, viewProjection, size.Width, size.Height, out unitXScreen);
+    }
 }

@@ -28,6 +28,17 @@ public interface IWorldProjector
 {
     /// <summary>Pixel position (y down) and distance from the camera of a world point; false when it is behind.</summary>
     bool TryProject(Vector3 world, out Vector2 screen, out float depth);
+
+    /// <summary>
+    /// Projects a world canvas's pivot and the end of its unit x axis, as two <see cref="TryProject"/> calls would
+    /// (the depth is the pivot's); false when either is behind. A projector that can share the work between the
+    /// two points overrides it: the interface pass asks it of every world canvas every frame.
+    /// </summary>
+    bool TryProjectPair(Vector3 origin, Vector3 unitX, out Vector2 originScreen, out float depth, out Vector2 unitXScreen)
+    {
+        unitXScreen = default;
+        return TryProject(origin, out originScreen, out depth) && TryProject(unitX, out unitXScreen, out _);
+    }
 }
 
 /// <summary>
@@ -94,7 +105,16 @@ public sealed class Canvas : Component
                 return 1f;
             }
 
-            var scaler = GetComponent<CanvasScaler>();
+            // A plain walk with an exact type test: sizes and screen points of elements ask this at every call.
+            CanvasScaler? scaler = null;
+            for (int i = 0; i < SceneObject.ComponentCount && scaler == null; i++)
+            {
+                if (SceneObject.GetComponentAt(i) is CanvasScaler { IsDestroyed: false } found)
+                {
+                    scaler = found;
+                }
+            }
+
             return scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(ScreenSize) : 1f;
         }
     }
@@ -189,10 +209,11 @@ public sealed class Canvas : Component
 
         // A world canvas is drawn facing the screen at its projected pivot, scaled by how many pixels one of its
         // units covers there; the canvases above stations are small and always face the camera.
-        var origin = Transform.Position;
-        var unitX = Transform.TransformPoint(Vector3.UnitX);
+        var world = Transform.LocalToWorld;
+        var origin = world.Translation;
+        var unitX = origin + new Vector3(world.M11, world.M12, world.M13);
         var projector = Projector ?? worldProjector;
-        if (projector == null || !projector.TryProject(origin, out var s0, out float depth) || !projector.TryProject(unitX, out var s1, out _))
+        if (projector == null || !projector.TryProjectPair(origin, unitX, out var s0, out float depth, out var s1))
         {
             return new CanvasPlacement(new Matrix3x2(0, 0, 0, 0, 0, 0), 0f, size, pivot, raycast);
         }

@@ -48,6 +48,7 @@ public struct UiDrawCommand
 public sealed class UiDrawList
 {
     private UiDrawCommand[] _items = new UiDrawCommand[64];
+    private int _lastCount;
 
     public int Count { get; private set; }
 
@@ -58,14 +59,26 @@ public sealed class UiDrawList
 
     public ref readonly UiDrawCommand this[int index] => ref _items[index];
 
+    /// <summary>Starts a frame's list. The slots keep last frame's commands until <see cref="Add"/> overwrites them.</summary>
     internal void Begin()
     {
-        // Keep no references to elements of earlier frames.
-        Array.Clear(_items, 0, Count);
+        _lastCount = Math.Max(_lastCount, Count);
         Count = 0;
         Version++;
     }
 
+    /// <summary>Ends the frame's list: the slots past it let go of earlier frames' elements.</summary>
+    internal void End()
+    {
+        if (_lastCount > Count)
+        {
+            Array.Clear(_items, Count, _lastCount - Count);
+        }
+
+        _lastCount = Count;
+    }
+
+    /// <summary>The next slot, which may still hold an earlier frame's command: the caller sets every field.</summary>
     internal ref UiDrawCommand Add()
     {
         if (Count == _items.Length)

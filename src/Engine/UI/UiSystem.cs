@@ -115,6 +115,8 @@ public sealed class UiSystem : IFrameSystem
             VisitNode(canvas.SceneObject, parts, placement.Matrix, placement.Size, placement.Pivot, state);
             slot.Canvas = null;
         }
+
+        DrawList.End();
     }
 
     /// <summary>The topmost press target under a screen pixel, from the last layout pass.</summary>
@@ -415,20 +417,29 @@ public sealed class UiSystem : IFrameSystem
         cmd.Rotation = rotation;
         cmd.Scale = scale;
         cmd.Color = color;
+        // The slot may hold last frame's command: every reference is set (nulls cost no write barrier).
         switch (graphic)
         {
             case Image image:
                 cmd.Kind = UiDrawKind.Image;
                 cmd.Image = image;
+                cmd.Text = null;
+                cmd.Raw = null;
+                cmd.Layout = null;
                 break;
             case Text text:
                 cmd.Kind = UiDrawKind.Text;
+                cmd.Image = null;
                 cmd.Text = text;
+                cmd.Raw = null;
                 cmd.Layout = text.GetLayout(TextMeasurer, size);
                 break;
             case RawImage raw:
                 cmd.Kind = UiDrawKind.RawImage;
+                cmd.Image = null;
+                cmd.Text = null;
                 cmd.Raw = raw;
+                cmd.Layout = null;
                 break;
         }
     }

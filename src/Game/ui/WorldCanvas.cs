@@ -80,6 +80,17 @@ public sealed class WorldCanvas : SingletonMonoBehavior<WorldCanvas>
             return TryProjectUnmounted(world, out screen, out depth);
         }
 
+        public bool TryProjectPair(System.Numerics.Vector3 origin, System.Numerics.Vector3 unitX, out System.Numerics.Vector2 originScreen, out float depth, out System.Numerics.Vector2 unitXScreen)
+        {
+            if (own.Transform.Parent != null)
+            {
+                return _own.TryProjectPair(origin, unitX, out originScreen, out depth, out unitXScreen);
+            }
+
+            unitXScreen = default;
+            return TryProjectUnmounted(origin, out originScreen, out depth) && TryProjectUnmounted(unitX, out unitXScreen, out _);
+        }
+
         // Out of line: looking for the main camera walks the cameras, and the interface pass, which inlines this
         // projector, would clear room for that walk on every canvas even while the camera rides on one.
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

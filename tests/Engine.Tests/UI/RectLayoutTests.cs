@@ -242,6 +242,28 @@ public sealed class RectLayoutTests : UiFixture
         Assert.Equal(new Vector2(40, 40), Ui.DrawList[1].Size);
     }
 
+    [Fact]
+    public void A_command_drawn_where_another_kind_stood_last_pass_carries_only_its_own_element()
+    {
+        var canvas = MakeCanvas();
+        var label = MakeRect("label", canvas, new Vector2(100, 40));
+        label.AddComponent<Text>().Content = "12";
+        var picture = MakeRect("picture", canvas, new Vector2(40, 40));
+        picture.AddComponent<Image>().Sprite = "coin";
+        Ui.Rebuild();
+        Assert.Equal(UiDrawKind.Text, Ui.DrawList[0].Kind);
+
+        label.SceneObject.SetActive(false);
+        Ui.Rebuild();
+
+        var drawn = Assert.Single(Ui.DrawList.Commands.ToArray());
+        Assert.Equal(UiDrawKind.Image, drawn.Kind);
+        Assert.Equal("coin", drawn.Image!.Sprite);
+        Assert.Null(drawn.Text);
+        Assert.Null(drawn.Layout);
+        Assert.Null(drawn.Raw);
+    }
+
     private sealed class PressCatcher : Graphic
     {
     }

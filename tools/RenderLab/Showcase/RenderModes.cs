@@ -22,6 +22,9 @@ public static class RenderModes
     /// <summary>"--smooth": the restaurant goes through the edge-smoothing pass.</summary>
     private static bool _smooth;
 
+    /// <summary>"--solo": only the restaurant is drawn (for a profiler attached to the process), no bare loops.</summary>
+    private static bool _solo;
+
     /// <summary>Runs a render mode when the arguments ask for one; returns false to let the game start instead.</summary>
     public static bool TryRun(string[] args, out int exitCode)
     {
@@ -44,6 +47,7 @@ public static class RenderModes
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Battery Bistro render");
         _smooth = args.Contains("--smooth");
+        _solo = args.Contains("--solo");
         Desktop.Rendering.GpuMeshes.KeepVertexCopies = args.Contains("--keep-mesh-copies");
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -84,6 +88,7 @@ public static class RenderModes
         var bareTimes = new[] { new List<double>(), new List<double>() };
         var gameTimes = new List<double>();
         var buildTimes = new List<double>();
+        var buildCpuTimes = new List<double>();
         // Per-frame sums, averaged in the report (moving shadows are redrawn every other frame).
         double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0, build = 0, update = 0;
         int frames = 0;
@@ -115,13 +120,14 @@ public static class RenderModes
             staticVertices += stats.StaticVertices;
             build += stats.BuildMilliseconds;
             buildTimes.Add(stats.BuildMilliseconds);
+            buildCpuTimes.Add(stats.BuildCpuMilliseconds);
             frames++;
         }
 
         double slice = seconds / Rounds / 3;
         for (int round = 0; round <= Rounds; round++)
         {
-            for (int b = 0; b < bares.Length; b++)
+            for (int b = 0; b < bares.Length && !_solo; b++)
             {
                 var bare = bares[b];
                 Measure(slice, () =>
@@ -137,6 +143,7 @@ public static class RenderModes
                 // The warming round (merging and uploading meshes) is not counted in the averages either.
                 draws = instances = vertices = shadowVertices = staticVertices = build = update = 0;
                 buildTimes.Clear();
+                buildCpuTimes.Clear();
                 frames = 0;
             }
         }
@@ -150,8 +157,8 @@ public static class RenderModes
         profile?.Print();
         var c = CultureInfo.InvariantCulture;
         string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)") + (_smooth ? " (edges smoothed)" : "");
-        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers; CPU per frame: game update {update / frames:0.00} ms, building the frames median {Median(buildTimes):0.00} ms (mean {build / frames:0.00})"));
-        for (int b = 0; b < bares.Length; b++)
+        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers; CPU per frame: game update {update / frames:0.00} ms, building the frames median {Median(buildTimes):0.00} ms (mean {build / frames:0.00}; thread processor time median {Median(buildCpuTimes):0.00} ms)"));
+        for (int b = 0; b < bares.Length && !_solo; b++)
         {
             double bareMs = Median(bareTimes[b]);
             Console.WriteLine(string.Create(c, $"{bares[b].Name} ({BareLoop.DrawCount} lit model draws): median {bareMs:0.00} ms over {bareTimes[b].Count} frames; ratio restaurant / bare {gameMs / bareMs:0.00}"));
