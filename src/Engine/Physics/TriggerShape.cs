@@ -111,41 +111,40 @@ internal readonly struct TriggerShape
         float eb0 = b.HalfSize.X;
         float eb1 = b.HalfSize.Y;
         float eb2 = b.HalfSize.Z;
+        Vector3 d = b.Center - a.Center;
+
+        // Faces of a, each with its own row of cosines: most pairs part on the first one.
         float r00 = Vector3.Dot(a.AxisX, b.AxisX);
         float r01 = Vector3.Dot(a.AxisX, b.AxisY);
         float r02 = Vector3.Dot(a.AxisX, b.AxisZ);
-        float r10 = Vector3.Dot(a.AxisY, b.AxisX);
-        float r11 = Vector3.Dot(a.AxisY, b.AxisY);
-        float r12 = Vector3.Dot(a.AxisY, b.AxisZ);
-        float r20 = Vector3.Dot(a.AxisZ, b.AxisX);
-        float r21 = Vector3.Dot(a.AxisZ, b.AxisY);
-        float r22 = Vector3.Dot(a.AxisZ, b.AxisZ);
         float q00 = MathF.Abs(r00) + ParallelSlack;   // keeps near-parallel edge axes from false separation
         float q01 = MathF.Abs(r01) + ParallelSlack;
         float q02 = MathF.Abs(r02) + ParallelSlack;
-        float q10 = MathF.Abs(r10) + ParallelSlack;
-        float q11 = MathF.Abs(r11) + ParallelSlack;
-        float q12 = MathF.Abs(r12) + ParallelSlack;
-        float q20 = MathF.Abs(r20) + ParallelSlack;
-        float q21 = MathF.Abs(r21) + ParallelSlack;
-        float q22 = MathF.Abs(r22) + ParallelSlack;
-
-        Vector3 d = b.Center - a.Center;
         float t0 = Vector3.Dot(d, a.AxisX);
-        float t1 = Vector3.Dot(d, a.AxisY);
-        float t2 = Vector3.Dot(d, a.AxisZ);
-
-        // Faces of a.
         if (MathF.Abs(t0) > ea0 + eb0 * q00 + eb1 * q01 + eb2 * q02)
         {
             return false;
         }
 
+        float r10 = Vector3.Dot(a.AxisY, b.AxisX);
+        float r11 = Vector3.Dot(a.AxisY, b.AxisY);
+        float r12 = Vector3.Dot(a.AxisY, b.AxisZ);
+        float q10 = MathF.Abs(r10) + ParallelSlack;
+        float q11 = MathF.Abs(r11) + ParallelSlack;
+        float q12 = MathF.Abs(r12) + ParallelSlack;
+        float t1 = Vector3.Dot(d, a.AxisY);
         if (MathF.Abs(t1) > ea1 + eb0 * q10 + eb1 * q11 + eb2 * q12)
         {
             return false;
         }
 
+        float r20 = Vector3.Dot(a.AxisZ, b.AxisX);
+        float r21 = Vector3.Dot(a.AxisZ, b.AxisY);
+        float r22 = Vector3.Dot(a.AxisZ, b.AxisZ);
+        float q20 = MathF.Abs(r20) + ParallelSlack;
+        float q21 = MathF.Abs(r21) + ParallelSlack;
+        float q22 = MathF.Abs(r22) + ParallelSlack;
+        float t2 = Vector3.Dot(d, a.AxisZ);
         if (MathF.Abs(t2) > ea2 + eb0 * q20 + eb1 * q21 + eb2 * q22)
         {
             return false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using BatteryBistro.Engine.Collections;
 using BatteryBistro.Engine.Hosting;
@@ -18,17 +19,18 @@ namespace BatteryBistro.Engine.Physics;
 /// </remarks>
 public sealed class TriggerSystem : IFrameSystem
 {
-    private readonly List<TriggerVolume> _sensors = new();
-    private readonly List<TriggerVolume> _bodies = new();
-    private readonly List<TriggerShape> _sensorShapes = new();
-    private readonly List<TriggerShape> _bodyShapes = new();
+    private readonly VolumeSet _sensorSet = new();
+    private readonly VolumeSet _bodySet = new();
     private readonly Dictionary<long, Contact> _contacts = new();
     private readonly List<long> _staleContacts = new();
     private readonly List<TriggerEvent> _pending = new();
     private readonly List<TriggerEvent> _arrivals = new();
     private readonly List<TriggerEvent> _dispatching = new();
     private readonly List<ITriggerListener> _listeners = new();
+    private Vector4[] _bodySpheres = [];
     private int _nextId;
+    private int _shapeEdits;
+    private int _seenShapeEdits;
     private int _frame;
 
     private enum TriggerEventKind
@@ -54,8 +56,12 @@ public sealed class TriggerSystem : IFrameSystem
         // new and continuing contacts.
         _dispatching.AddRange(_pending);
         _pending.Clear();
-        ComputeShapes(_sensors, _sensorShapes);
-        ComputeShapes(_bodies, _bodyShapes);
+        // A zone that stands still keeps last frame's shape; an edited size or centre anywhere has every zone
+        // look at its own flag once.
+        bool edited = _shapeEdits != _seenShapeEdits;
+        _seenShapeEdits = _shapeEdits;
+        _sensorSet.RefreshShapes(edited);
+        _bodySet.RefreshShapes(edited);
         FindContacts();
         CollectExits();
         _dispatching.AddRange(_arrivals);
@@ -70,18 +76,18 @@ public sealed class TriggerSystem : IFrameSystem
 
     internal void Add(TriggerVolume volume)
     {
-        List<TriggerVolume> list = volume.Role == TriggerRole.Sensor ? _sensors : _bodies;
-        if (!list.Contains(volume))
+        VolumeSet set = volume.Role == TriggerRole.Sensor ? _sensorSet : _bodySet;
+        if (set.Volumes.IndexOfReference(volume) < 0)
         {
             volume.SystemId = ++_nextId;
-            list.Add(volume);
+            set.Add(volume);
         }
     }
 
     /// <summary>Forgets the volume and queues an exit for each of its contacts.</summary>
     internal void Remove(TriggerVolume volume)
     {
-        if (!_sensors.RemoveReference(volume) && !_bodies.RemoveReference(volume))
+        if (!_sensorSet.Remove(volume) && !_bodySet.Remove(volume))
         {
             return;
         }
@@ -98,26 +104,44 @@ public sealed class TriggerSystem : IFrameSystem
         RemoveStaleContacts();
     }
 
-    private static void ComputeShapes(List<TriggerVolume> volumes, List<TriggerShape> shapes)
-    {
-        shapes.Clear();
-        foreach (TriggerVolume volume in volumes)
-        {
-            shapes.Add(volume.WorldShape());
-        }
-    }
+    /// <summary>A volume's local size or centre changed: every zone checks its own shape at the next frame.</summary>
+    internal void NoteShapeEdit() => _shapeEdits++;
 
     private void FindContacts()
     {
-        Span<TriggerShape> sensorShapes = CollectionsMarshal.AsSpan(_sensorShapes);
-        Span<TriggerShape> bodyShapes = CollectionsMarshal.AsSpan(_bodyShapes);
+        Span<TriggerShape> sensorShapes = CollectionsMarshal.AsSpan(_sensorSet.Shapes);
+        Span<TriggerShape> bodyShapes = CollectionsMarshal.AsSpan(_bodySet.Shapes);
+
+        // The bodies' bounding spheres side by side, so the far pairs (nearly all of them) are dropped after four
+        // loads and a few multiplications, before either volume or shape is touched.
+        if (_bodySpheres.Length < bodyShapes.Length)
+        {
+            _bodySpheres = new Vector4[Math.Max(bodyShapes.Length, _bodySpheres.Length * 2)];
+        }
+
+        Span<Vector4> spheres = _bodySpheres.AsSpan(0, bodyShapes.Length);
+        for (int b = 0; b < spheres.Length; b++)
+        {
+            Vector3 c = bodyShapes[b].Center;
+            spheres[b] = new Vector4(c, bodyShapes[b].BoundingRadius);
+        }
+
         for (int s = 0; s < sensorShapes.Length; s++)
         {
-            TriggerVolume sensor = _sensors[s];
-            for (int b = 0; b < bodyShapes.Length; b++)
+            Vector3 center = sensorShapes[s].Center;
+            float radius = sensorShapes[s].BoundingRadius;
+            TriggerVolume sensor = _sensorSet.Volumes[s];
+            for (int b = 0; b < spheres.Length; b++)
             {
-                TriggerVolume body = _bodies[b];
-                if (sensor.SceneObject == body.SceneObject || !TriggerShape.Overlap(sensorShapes[s], bodyShapes[b]))
+                ref readonly Vector4 sphere = ref spheres[b];
+                if (!MayReach(center, radius, sphere))
+                {
+                    continue;
+                }
+
+                // The shapes first: they sit in this system's lists, the volumes' objects elsewhere in memory.
+                TriggerVolume body = _bodySet.Volumes[b];
+                if (!TriggerShape.Overlap(sensorShapes[s], bodyShapes[b]) || sensor.SceneObject == body.SceneObject)
                 {
                     continue;
                 }
@@ -128,6 +152,20 @@ public sealed class TriggerSystem : IFrameSystem
                 _arrivals.Add(new TriggerEvent(existed ? TriggerEventKind.Stay : TriggerEventKind.Enter, sensor, body));
             }
         }
+    }
+
+    /// <summary>
+    /// False only for pairs the exact test rejects too: the same squared gap against the same reach, with a margin
+    /// far wider than the rounding of a different order of the three sums.
+    /// </summary>
+    private static bool MayReach(Vector3 center, float radius, in Vector4 sphere)
+    {
+        float dx = sphere.X - center.X;
+        float dy = sphere.Y - center.Y;
+        float dz = sphere.Z - center.Z;
+        float reach = radius + sphere.W;
+        float reachSquared = reach * reach;
+        return (dx * dx) + (dy * dy) + (dz * dz) <= reachSquared + (reachSquared * 1e-4f);
     }
 
     private void CollectExits()
@@ -202,6 +240,64 @@ public sealed class TriggerSystem : IFrameSystem
         }
 
         _listeners.Clear();
+    }
+
+    /// <summary>
+    /// The volumes of one role with, side by side, their transforms, the transform versions their shapes were
+    /// placed at, and the shapes: a frame reads one transform per volume that stands still, and nothing else.
+    /// </summary>
+    private sealed class VolumeSet
+    {
+        // A version no transform holds yet: a volume just added is placed at its first check.
+        private const int Unplaced = -1;
+
+        public List<TriggerVolume> Volumes { get; } = new();
+
+        public List<TriggerShape> Shapes { get; } = new();
+
+        private readonly List<Transform> _transforms = new();
+        private readonly List<int> _versions = new();
+
+        public void Add(TriggerVolume volume)
+        {
+            Volumes.Add(volume);
+            _transforms.Add(volume.Transform);
+            _versions.Add(Unplaced);
+            Shapes.Add(default);
+        }
+
+        public bool Remove(TriggerVolume volume)
+        {
+            int index = Volumes.IndexOfReference(volume);
+            if (index < 0)
+            {
+                return false;
+            }
+
+            Volumes.RemoveAt(index);
+            _transforms.RemoveAt(index);
+            _versions.RemoveAt(index);
+            Shapes.RemoveAt(index);
+            return true;
+        }
+
+        public void RefreshShapes(bool edited)
+        {
+            var volumes = CollectionsMarshal.AsSpan(Volumes);
+            var transforms = CollectionsMarshal.AsSpan(_transforms);
+            var versions = CollectionsMarshal.AsSpan(_versions);
+            var shapes = CollectionsMarshal.AsSpan(Shapes);
+            for (int i = 0; i < volumes.Length; i++)
+            {
+                if (!edited && transforms[i].Version == versions[i])
+                {
+                    continue;
+                }
+
+                shapes[i] = volumes[i].WorldShape();
+                versions[i] = transforms[i].Version;
+            }
+        }
     }
 
     private readonly record struct Contact(TriggerVolume Sensor, TriggerVolume Body, int SeenFrame);

@@ -1,3 +1,4 @@
+using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Engine.Physics;
@@ -65,7 +66,11 @@ public abstract class TriggerVolume : Component
     internal abstract TriggerShape ComputeWorldShape();
 
     /// <summary>A local size or centre changed: the world shape is placed again at the next check.</summary>
-    protected void ShapeChanged() => _shapeStale = true;
+    protected void ShapeChanged()
+    {
+        _shapeStale = true;
+        EngineRuntime.CurrentOrNull?.FindSystem<TriggerSystem>()?.NoteShapeEdit();
+    }
 
     protected override void OnEnable() => TriggerSystem.Current.Add(this);
 

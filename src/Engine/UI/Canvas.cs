@@ -105,7 +105,16 @@ public sealed class Canvas : Component
                 return 1f;
             }
 
-            var scaler = GetComponent<CanvasScaler>();
+            // A plain walk with an exact type test: sizes and screen points of elements ask this at every call.
+            CanvasScaler? scaler = null;
+            for (int i = 0; i < SceneObject.ComponentCount && scaler == null; i++)
+            {
+                if (SceneObject.GetComponentAt(i) is CanvasScaler { IsDestroyed: false } found)
+                {
+                    scaler = found;
+                }
+            }
+
             return scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(ScreenSize) : 1f;
         }
     }
