@@ -11,7 +11,9 @@ namespace BatteryBistro.Benchmarks;
 
 /// <summary>
 /// The interface pass of one frame on the main screen (layout, hit targets and the draw list, headless), with the
-/// main screen's own elements topped up to 60 drawn elements: idle, and with the gold counter changing every frame.
+/// main screen's own elements topped up to 60 drawn elements: idle; with the gold counter changing every frame
+/// (its new number is formatted into a new string); and with a label laid out again every frame between texts
+/// made beforehand, as the order counts over customers and cars are, which must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class UiPassBenchmark
@@ -23,6 +25,9 @@ public class UiPassBenchmark
     private CurrencyComponent _currency = null!;
     private string _folder = "";
     private double _gold = 1_000;
+    private readonly string[] _counts = ["1", "2", "3", "12"];
+    private Text _label = null!;
+    private int _frame;
 
     public int DrawnElements { get; private set; }
 
@@ -40,6 +45,7 @@ public class UiPassBenchmark
         _ui = UiSystem.ForCurrentRuntime();
         _ui.Rebuild();
         TopUp(main.Transform, Elements - _ui.DrawList.Count);
+        _label = main.Transform.Find("extra1")?.SceneObject.GetComponent<Text>() ?? throw new InvalidOperationException("no extra label");
         _host.StepFrames(30); // open effects done, layouts cached
         _ui.Rebuild();
         DrawnElements = _ui.DrawList.Count;
@@ -68,6 +74,14 @@ public class UiPassBenchmark
     {
         _gold += 1;
         _currency.Refresh(_gold, 35);
+        _ui.Rebuild();
+        return _ui.DrawList.Count;
+    }
+
+    [Benchmark(Description = "UI pass, main screen, 60 elements, a label changing between made texts")]
+    public int LabelChanging()
+    {
+        _label.Content = _counts[_frame++ & 3];
         _ui.Rebuild();
         return _ui.DrawList.Count;
     }

@@ -132,6 +132,11 @@ internal sealed class StartupTimings
     /// </summary>
     private static double ProcessAgeSeconds()
     {
+        if (OperatingSystem.IsLinux() && LinuxProcessAgeSeconds() is { } age)
+        {
+            return age;
+        }
+
         try
         {
             using var self = Process.GetCurrentProcess();
@@ -141,6 +146,39 @@ internal sealed class StartupTimings
         {
             return 0;
         }
+    }
+
+    /// <summary>
+    /// The same age from the kernel's files: the start in clock ticks after boot (the 22nd field of
+    /// /proc/self/stat) against the seconds since boot. Asking the process class costs the first frame about
+    /// 30 ms, for the assemblies it loads; this costs a fraction of one.
+    /// </summary>
+    private static double? LinuxProcessAgeSeconds()
+    {
+        try
+        {
+            string stat = File.ReadAllText("/proc/self/stat");
+            // The command name (field 2) is in parentheses and may hold spaces: count from the last ')'.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            long startTicks = long.Parse(fields[22 - 3], NumberStyles.None, CultureInfo.InvariantCulture);
+            double uptime = double.Parse(File.ReadAllText("/proc/uptime").Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture);
+            long ticksPerSecond = ClockTicksPerSecond();
+            return ticksPerSecond > 0 ? Math.Max(0, uptime - ((double)startTicks / ticksPerSecond)) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or IndexOutOfRangeException or ArgumentException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static long ClockTicksPerSecond() => Native.sysconf(Native.ClockTicks);
+
+    private static class Native
+    {
+        public const int ClockTicks = 2; // _SC_CLK_TCK
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        public static extern long sysconf(int name);
     }
 
     /// <summary>Resident memory from the kernel's accounting (Linux), else the working set.</summary>

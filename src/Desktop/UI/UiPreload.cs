@@ -7,12 +7,20 @@ namespace BatteryBistro.Desktop.UI;
 /// </summary>
 public sealed class UiPreload
 {
-    private readonly Task<string?> _fontFile;
-    private readonly Task<(int[] Codepoints, string? WideFontFile)> _texts;
-    private Task<SpriteArt[]>[] _pictures;
-    private Task<FontAtlases> _atlases;
+    // Started by a thread of its own: waking the thread pool would cost the caller, the window's thread, a few ms.
+    private readonly Thread _starter;
+    private Task<string?> _fontFile = null!;
+    private Task<(int[] Codepoints, string? WideFontFile)> _texts = null!;
+    private Task<SpriteArt[]>[] _pictures = null!;
+    private Task<FontAtlases> _atlases = null!;
 
     private UiPreload(string assetsRoot)
+    {
+        _starter = new Thread(() => Begin(assetsRoot)) { IsBackground = true, Name = "interface preload" };
+        _starter.Start();
+    }
+
+    private void Begin(string assetsRoot)
     {
         _fontFile = Task.Run(FontLibrary.FindFontFile);
         _texts = Task.Run(() =>
@@ -33,20 +41,27 @@ public sealed class UiPreload
         ];
     }
 
+    /// <summary>The tasks, once the starter has made them.</summary>
+    private UiPreload Started()
+    {
+        _starter.Join();
+        return this;
+    }
+
     /// <summary>Starts the work for the game's assets under <paramref name="assetsRoot"/>.</summary>
     public static UiPreload Start(string assetsRoot) => new(assetsRoot);
 
     /// <summary>The font file (null: none found, the built-in font is used); waits for the lookup.</summary>
-    internal string? FontFile => _fontFile.GetAwaiter().GetResult();
+    internal string? FontFile => Started()._fontFile.GetAwaiter().GetResult();
 
     /// <summary>The code points the game's texts use; waits for them.</summary>
-    internal int[] Codepoints => _texts.GetAwaiter().GetResult().Codepoints;
+    internal int[] Codepoints => Started()._texts.GetAwaiter().GetResult().Codepoints;
 
     /// <summary>The Chinese font file when the texts need one and it is installed; waits for the lookup.</summary>
-    internal string? WideFontFile => _texts.GetAwaiter().GetResult().WideFontFile;
+    internal string? WideFontFile => Started()._texts.GetAwaiter().GetResult().WideFontFile;
 
     /// <summary>The fonts' atlases, rasterised; waits for them.</summary>
-    internal FontAtlases Atlases => _atlases.GetAwaiter().GetResult();
+    internal FontAtlases Atlases => Started()._atlases.GetAwaiter().GetResult();
 
     /// <summary>
     /// Lets go of the painted pictures and the atlases once they are uploaded: the textures hold them now, and the
@@ -54,10 +69,11 @@ public sealed class UiPreload
     /// </summary>
     internal void Release()
     {
+        Started();
         _pictures = [];
         _atlases = Task.FromResult(FontAtlases.None);
     }
 
     /// <summary>Every picture, painted; waits for the painters.</summary>
-    internal IEnumerable<SpriteArt> Pictures => _pictures.SelectMany(static t => t.GetAwaiter().GetResult());
+    internal IEnumerable<SpriteArt> Pictures => Started()._pictures.SelectMany(static t => t.GetAwaiter().GetResult());
 }
