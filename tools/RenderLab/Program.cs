@@ -22,7 +22,6 @@ Console.Error.WriteLine("""
       --render-bench [--real] [--seconds N] [--no-projector] [--profile] [--smooth] [--render-scale S] [--solo]
                          time the restaurant against bare draw loops (--real: the game's own, with a crowd)
                          (--solo: the restaurant alone, for a profiler)
-      --render-shot PATH [--small] [--real] [--smooth] [--scene PATH] [--render-scale S]   save a picture
       --render-shot PATH [--small] [--real] [--smooth] [--scene PATH] [--render-scale S] [--keep-mesh-copies]
                          save a picture (--keep-mesh-copies: the meshes keep their CPU copies after upload)
       --instancing-probe what one instanced call, many calls and one merged mesh cost

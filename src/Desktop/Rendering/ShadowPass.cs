@@ -59,14 +59,36 @@ internal sealed class ShadowPass
         _moving.Begin(Math.Clamp(shadow.TextureSize, 64, 4096), shadow.GroundProjection());
         foreach (var batch in frame.ShadowCasters)
         {
-            if (meshes.TryGet(batch.Mesh, out var mesh, coarse: true))
+            if (!meshes.TryGet(batch.Mesh, out var mesh, coarse: true))
             {
-                drawer.Draw(mesh, _caster, batch);
+                continue;
+            }
+
+            bool oneSide = IsClosed(batch.Mesh);
+            if (oneSide)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+
+            drawer.Draw(mesh, _caster, batch);
+            if (oneSide)
+            {
+                Rlgl.DisableBackfaceCulling();
             }
         }
 
         _moving.End();
     }
+
+    /// <summary>
+    /// Whether a mesh is a closed surface. Along the light, a closed surface's silhouette is covered once by the
+    /// faces turned towards the light and once again by those turned away, and flattened onto the ground the two
+    /// sets land with opposite windings: culling one winding draws every shadow texel once instead of twice, and
+    /// half the triangles go no further than the cull. The picture is the same. Open meshes (discs, planes, and
+    /// procedural meshes, which may be open) draw both sides.
+    /// </summary>
+    internal static bool IsClosed(MeshRef mesh) =>
+        mesh.Primitive is PrimitiveMesh.Cube or PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Capsule;
 
     /// <summary>Points a receiving shader at this frame's shadow images.</summary>
     public void Apply(LitShader receiver, in ShadowProjection shadow)

@@ -69,6 +69,23 @@ public sealed partial class AutoPlayer
             return;
         }
 
+        // Packed boxes go to the drive-through while cars wait there.
+        if (step == GuideType.End && DriveThrough(world) is { } drive)
+        {
+            if (carried == TakeType.TakeOutBox && drive.Window.Transform.Find("Unlock/TakeIn") is { } windowIn)
+            {
+                Go(windowIn.Position, "the window with the boxes", Leg.Counter);
+                return;
+            }
+
+            if (carried == TakeType.None && drive.Packing.Data.BoxItemPlace.ItemCount > 0 && drive.Window.LineUpList.Count > 0
+                && drive.Packing.Transform.Find("Unlock/TakeOut") is { } boxesOut)
+            {
+                Go(boxesOut.Position, "the packed boxes", Leg.Kitchen);
+                return;
+            }
+        }
+
         var kitchen = FullestKitchen(world, at);
         var desk = world.CashierDeskList.Count > 0 && world.CashierDeskList[0].UnlockInfo.IsUnlock ? world.CashierDeskList[0] : null;
         var counter = desk?.component;
@@ -77,8 +94,10 @@ public sealed partial class AutoPlayer
         // empty counter with customers in line comes before the chores.
         if (carried == TakeType.Food && desk != null && counter != null)
         {
+            loads += workLeg == 1 ? 0 : 1;
             if (PackingFeed(world, desk) is { } packingIn)
             {
+                workLeg = 1;
                 Go(packingIn, "the packing table", Leg.Counter);
                 return;
             }
@@ -153,26 +172,36 @@ public sealed partial class AutoPlayer
         return best;
     }
 
-    /// <summary>
-    /// Where batteries go when the counter is well stocked: the packing table, once it and the drive-through's
-    /// seller are there to turn them into boxes for the cars (each box pays twice), while its stack is short.
-    /// </summary>
-    private static Vector3? PackingFeed(WorldInfo world, CashierDesk desk)
+    /// <summary>The packing table and the drive-through window once both are built and the window's seller is hired.</summary>
+    private static (PackingTableComponent Packing, PackBoxSellComponent Window)? DriveThrough(WorldInfo world)
     {
-        if (desk.ItemPlaceInfo.ItemCount < CounterStocked || world.PackingTableList.Count == 0 || world.PackBoxSellList.Count == 0)
+        if (world.PackingTableList.Count == 0 || world.PackBoxSellList.Count == 0)
         {
             return null;
         }
 
         var packing = world.PackingTableList[0];
         var window = world.PackBoxSellList[0];
-        if (!packing.UnlockInfo.IsUnlock || !window.UnlockInfo.IsUnlock || !window.HireInfo.IsUnlock
-            || packing.FoodItemPlace.ItemCount >= PackingStocked || packing.component?.Transform.Find("Unlock/TakeIn") is not { } takeIn)
+        return packing.UnlockInfo.IsUnlock && window.UnlockInfo.IsUnlock && window.HireInfo.IsUnlock
+            && packing.component is { } table && window.component is { } seller ? (table, seller) : null;
+    }
+
+    /// <summary>
+    /// Where a load of batteries goes instead of the counter: the packing table, when the counter is well stocked,
+    /// or every third load while cars wait at the window and the table has not even a box's worth.
+    /// </summary>
+    private Vector3? PackingFeed(WorldInfo world, CashierDesk desk)
+    {
+        if (DriveThrough(world) is not { } drive || drive.Packing.Transform.Find("Unlock/TakeIn") is not { } takeIn)
         {
             return null;
         }
 
-        return takeIn.Position;
+        var packing = drive.Packing.Data;
+        bool stocked = desk.ItemPlaceInfo.ItemCount >= CounterStocked && packing.FoodItemPlace.ItemCount < PackingStocked;
+        bool carsWait = drive.Window.LineUpList.Count > 0 && packing.FoodItemPlace.ItemCount < BoxOfBatteries
+            && packing.BoxItemPlace.ItemCount == 0 && loads % DriveThroughShare == 0;
+        return stocked || carsWait ? takeIn.Position : null;
     }
 
     /// <summary>The pad to pay into next among those on screen, leaving aside the offices for a while after one closed.</summary>

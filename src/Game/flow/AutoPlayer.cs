@@ -43,6 +43,12 @@ public sealed partial class AutoPlayer
     /// <summary>Batteries on the counter that let the next load go to the packing table instead.</summary>
     private const int CounterStocked = 6;
 
+    /// <summary>While cars wait, one load in this many goes to the packing table even when the counter is short.</summary>
+    private const int DriveThroughShare = 6;
+
+    /// <summary>Batteries packed into one box.</summary>
+    private const int BoxOfBatteries = 4;
+
     /// <summary>Batteries on the packing table that are enough to keep it packing.</summary>
     private const int PackingStocked = 8;
 
@@ -80,6 +86,7 @@ public sealed partial class AutoPlayer
     private int lastPurchases;
     private int workLeg;
     private int packLeg;
+    private int loads;
 
     /// <summary>Game seconds played by the autoplayer.</summary>
     public float Seconds { get; private set; }

@@ -315,10 +315,10 @@ public sealed class WaitMainFlyComponent_Child : BaseMonBehaviour
         shownSeconds = -1;
         (string? picture, string name) = info.Type switch
         {
-            FlyRewardType.Coin => ("FlyMainCoin", "Coin"),
-            FlyRewardType.Boost => ("FlyMainBoost", "Boost"),
-            FlyRewardType.Speed => ("FlyMainSpeed", "Speed"),
-            FlyRewardType.AutoCollect => ("FlyMainAuto", "Auto"),
+            FlyRewardType.Coin => ("FlyMainCoin", Words.Get("Wait_Coin", "Coin")),
+            FlyRewardType.Boost => ("FlyMainBoost", Words.Get("Wait_Boost", "Boost")),
+            FlyRewardType.Speed => ("FlyMainSpeed", Words.Get("Wait_Speed", "Speed")),
+            FlyRewardType.AutoCollect => ("FlyMainAuto", Words.Get("Wait_Auto", "Auto")),
             _ => ((string?)null, ""),
         };
         if (picture == null)

@@ -88,7 +88,7 @@ public sealed class UIStore_Child : BaseMonBehaviour, ILayoutGroupInterface<Stor
         {
             time?.SetImage("Gold");
             Set(lb_time, new BigNumber(Speed() * data.Value).ToValue());
-            Set(lb_title, "Gold");
+            Set(lb_title, Words.Get("Store_Row_Gold", "Gold"));
             return;
         }
 
@@ -100,9 +100,9 @@ public sealed class UIStore_Child : BaseMonBehaviour, ILayoutGroupInterface<Stor
 
         Set(lb_title, data.StoreType switch
         {
-            StoreType.Buff_Speed => "Move Speed",
-            StoreType.Buff_Boost => "Boost",
-            StoreType.Buff_Auto => "Infinite Power",
+            StoreType.Buff_Speed => Words.Get("Store_Row_Speed", "Move Speed"),
+            StoreType.Buff_Boost => Words.Get("Store_Row_Boost", "Boost"),
+            StoreType.Buff_Auto => Words.Get("Store_Row_Auto", "Infinite Power"),
             _ => lb_title?.Content ?? "",
         });
     }

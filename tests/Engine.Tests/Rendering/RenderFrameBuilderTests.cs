@@ -82,6 +82,43 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.Equal(1, _frame.CulledCount);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0.3f, true)]    // poking in from beyond the right edge
+    [InlineData(1f, 0f, 2f, false)]     // wholly beyond it
+    [InlineData(-1f, 0f, 0.3f, true)]
+    [InlineData(-1f, 0f, 2f, false)]
+    [InlineData(0f, 1f, 0.3f, true)]
+    [InlineData(0f, 1f, 2f, false)]
+    [InlineData(0f, -1f, 0.3f, true)]
+    [InlineData(0f, -1f, 2f, false)]
+    [InlineData(1f, 1f, -0.3f, true)]   // a corner, its centre just inside
+    public void A_ball_at_an_edge_of_the_view_is_drawn_while_any_of_it_is_inside(float edgeX, float edgeY, float beyond, bool drawn)
+    {
+        // The edge point at ten units' depth, found by reading the picture back into the world, and the
+        // direction from the middle of the picture out through that edge.
+        var view = _camera.BuildView(400, 800);
+        Matrix4x4.Invert(view.ViewProjection, out var toWorld);
+        var depth = Vector4.Transform(new Vector4(0f, 0f, 10f, 1f), view.ViewProjection);
+        float ndcZ = depth.Z / depth.W;
+        var middle = Unproject(toWorld, 0f, 0f, ndcZ);
+        var edge = Unproject(toWorld, edgeX, edgeY, ndcZ);
+        var outwards = Vector3.Normalize(edge - middle);
+
+        // A unit ball reaches 0.5 from its centre.
+        Renderer("Ball", MeshRef.Sphere, _red, edge + (outwards * beyond));
+
+        Build();
+
+        Assert.Equal(drawn ? 1 : 0, _frame.Opaque.Sum(b => b.Count));
+        Assert.Equal(drawn ? 0 : 1, _frame.CulledCount);
+    }
+
+    private static Vector3 Unproject(in Matrix4x4 toWorld, float x, float y, float z)
+    {
+        var p = Vector4.Transform(new Vector4(x, y, z, 1f), toWorld);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+
     [Fact]
     public void Transparent_batches_come_after_opaque_ones_far_to_near()
     {

@@ -1,3 +1,4 @@
+using BatteryBistro.Game.core;
 using BatteryBistro.Game.economy;
 using BatteryBistro.Game.platform;
 using BatteryBistro.Game.Tests.Support;
@@ -99,18 +100,21 @@ public sealed class FlyRewardFormsTests : IDisposable
         Assert.Empty(rows);
     }
 
-    public static TheoryData<FlyRewardType, string> RowNames() => new()
+    public static TheoryData<string, FlyRewardType, string> RowNames() => new()
     {
-        { FlyRewardType.Coin, "Coin" },
-        { FlyRewardType.Boost, "Boost" },
-        { FlyRewardType.Speed, "Speed" }, // a speed reward is not called Boost beside the real Boost
-        { FlyRewardType.AutoCollect, "Auto" },
+        { "en", FlyRewardType.Coin, "Coin" },
+        { "en", FlyRewardType.Boost, "Boost" },
+        { "en", FlyRewardType.Speed, "Speed" }, // a speed reward is not called Boost beside the real Boost
+        { "en", FlyRewardType.AutoCollect, "Auto" },
+        { "zh", FlyRewardType.Speed, "加速" },
+        { "zh", FlyRewardType.Coin, "金币" },
     };
 
     [Theory]
     [MemberData(nameof(RowNames))]
-    public void AWaitingRowNamesTheRewardItHolds(FlyRewardType type, string name)
+    public void AWaitingRowNamesTheRewardItHoldsInThePlayersLanguage(string language, FlyRewardType type, string name)
     {
+        game.Step("language", () => GameSettings.Instance.SetLanguage(language));
         game.Step("one waiting", () => FlyGoldMgr.Instance.AddWaitMainType(type));
         game.StepSeconds(1);
         Assert.Equal(name, Assert.Single(Layer.waitList!.flyNodeList).lb_name!.Content);

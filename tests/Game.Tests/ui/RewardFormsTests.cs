@@ -227,6 +227,17 @@ public sealed class RewardFormsTests : IDisposable
     }
 
     [Fact]
+    public void TheStoreRowsAreNamedInThePlayersLanguage()
+    {
+        game.Step("Chinese", static () => Game.core.GameSettings.Instance.SetLanguage("zh"));
+        var store = ShowStore(2.5);
+        var titles = store.Rows.Select(static r => r.lb_title!.Content).ToList();
+        Assert.Contains("金币", titles);
+        Assert.Contains("无限电力", titles);
+        Assert.DoesNotContain("Gold", titles);
+    }
+
+    [Fact]
     public void BuyingGoldAddsTheEarningsOfItsSecondsAndSpendsThePrice()
     {
         var store = ShowStore(2.5);
