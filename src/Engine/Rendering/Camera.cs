@@ -86,10 +86,14 @@ public sealed class Camera : Component
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void RebuildProjection(int width, int height, in ProjectionKey key)
     {
+        ProjectionStamp++;
         _projection = BuildView(width, height).ViewProjection;
         _projectionKey = key;
         _hasProjection = true;
     }
+
+    /// <summary>Counts the rebuilds of the kept view-projection: it changes whenever a projection may land elsewhere.</summary>
+    internal int ProjectionStamp { get; private set; }
 
     private Matrix4x4 _projection;
     private ProjectionKey _projectionKey;

@@ -34,6 +34,25 @@ public sealed class CameraProjector : IWorldProjector
         return Camera.WorldToScreenPoint(world, size.Width, size.Height, out screen);
     }
 
+    /// <summary>
+    /// The camera's count of view-projection rebuilds for the running screen's size, or -1 while the camera is
+    /// off (nothing is placed then). Its distances follow its position, which rebuilds the view-projection too.
+    /// </summary>
+    public int? PlacementStamp
+    {
+        get
+        {
+            if (!Camera.IsActiveAndEnabled)
+            {
+                return -1;
+            }
+
+            var size = EngineRuntime.Current.Screen;
+            Camera.ViewProjectionFor(size.Width, size.Height);
+            return Camera.ProjectionStamp;
+        }
+    }
+
     /// <summary>Both points through one read of the screen and of the camera's view-projection.</summary>
     public bool TryProjectPair(Vector3 origin, Vector3 unitX, out Vector2 originScreen, out float depth, out Vector2 unitXScreen)
     {

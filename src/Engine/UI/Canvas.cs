@@ -30,6 +30,13 @@ public interface IWorldProjector
     bool TryProject(Vector3 world, out Vector2 screen, out float depth);
 
     /// <summary>
+    /// A number that changes whenever the projector may place a point differently than before (its camera moved,
+    /// a lens setting or the screen size changed, it was switched off), or null when it cannot tell; a world
+    /// canvas that did not move keeps its last placement while the number stays the same.
+    /// </summary>
+    int? PlacementStamp => null;
+
+    /// <summary>
     /// Projects a world canvas's pivot and the end of its unit x axis, as two <see cref="TryProject"/> calls would
     /// (the depth is the pivot's); false when either is behind. A projector that can share the work between the
     /// two points overrides it: the interface pass asks it of every world canvas every frame.
@@ -49,6 +56,14 @@ public interface IWorldProjector
 /// </summary>
 public sealed class Canvas : Component
 {
+    // The last world placement and what it was made from (see PlaceInWorld).
+    private bool _placed;
+    private IWorldProjector? _placedBy;
+    private int _placedStamp;
+    private int _placedVersion;
+    private Matrix3x2 _placedMatrix;
+    private float _placedDepth;
+
     public Canvas() => InterfaceRole = InterfaceRoles.Canvas;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
@@ -156,7 +171,8 @@ public sealed class Canvas : Component
     /// <summary>As <see cref="CanvasToScreen()"/>, also giving the distance from the camera (0 for screen canvases).</summary>
     public Matrix3x2 CanvasToScreen(out float depth)
     {
-        var placement = Place(RenderMode == RenderMode.WorldSpace && Projector == null ? UiSystem.ForCurrentRuntime().WorldProjector : null, ScreenSize);
+        var shared = RenderMode == RenderMode.WorldSpace && Projector == null ? UiSystem.ForCurrentRuntime().WorldProjector : null;
+        var placement = Place(shared, shared?.PlacementStamp, ScreenSize);
         depth = placement.Depth;
         return placement.Matrix;
     }
@@ -165,9 +181,10 @@ public sealed class Canvas : Component
     /// Everything the layout pass needs of the canvas in one look at its components: the matrix and depth of
     /// <see cref="CanvasToScreen(out float)"/>, <see cref="CanvasSize"/>, <see cref="CanvasPivot"/>, and whether
     /// an enabled <see cref="GraphicRaycaster"/> lets presses in. A world canvas without its own projector uses
-    /// <paramref name="worldProjector"/>; <paramref name="screen"/> is <see cref="ScreenSize"/>, read once per pass.
+    /// <paramref name="worldProjector"/>, whose <see cref="IWorldProjector.PlacementStamp"/> the pass reads once as
+    /// <paramref name="worldStamp"/>; <paramref name="screen"/> is <see cref="ScreenSize"/>, read once per pass.
     /// </summary>
-    internal CanvasPlacement Place(IWorldProjector? worldProjector, Vector2 screen)
+    internal CanvasPlacement Place(IWorldProjector? worldProjector, int? worldStamp, Vector2 screen)
     {
         CanvasScaler? scaler = null;
         RectTransform? rect = null;
@@ -197,29 +214,62 @@ public sealed class Canvas : Component
             return new CanvasPlacement(matrix, 0f, screen / s, new Vector2(0.5f, 0.5f), raycast);
         }
 
-        return PlaceInWorld(worldProjector, rect, raycast);
+        return PlaceInWorld(worldProjector, worldStamp, rect, raycast);
     }
 
     // Out of line: what the projectors inline makes a large frame, which screen canvases need not clear.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private CanvasPlacement PlaceInWorld(IWorldProjector? worldProjector, RectTransform? rect, bool raycast)
+    private CanvasPlacement PlaceInWorld(IWorldProjector? worldProjector, int? worldStamp, RectTransform? rect, bool raycast)
     {
         var size = rect?.SizeDelta ?? Vector2.Zero;
         var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
 
         // A world canvas is drawn facing the screen at its projected pivot, scaled by how many pixels one of its
         // units covers there; the canvases above stations are small and always face the camera.
-        var world = Transform.LocalToWorld;
-        var origin = world.Translation;
-        var unitX = origin + new Vector3(world.M11, world.M12, world.M13);
         var projector = Projector ?? worldProjector;
-        if (projector == null || !projector.TryProjectPair(origin, unitX, out var s0, out float depth, out var s1))
+        if (projector == null)
         {
             return new CanvasPlacement(new Matrix3x2(0, 0, 0, 0, 0, 0), 0f, size, pivot, raycast);
         }
 
-        float ppu = Vector2.Distance(s0, s1);
-        return new CanvasPlacement(Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(s0), depth, size, pivot, raycast);
+        // A canvas that did not move, seen through a projector that places points as it did, lands where it did
+        // (the pads over stations, while the camera stands still).
+        int version = Transform.Version;
+        int? stamp = Projector != null ? Projector.PlacementStamp : worldStamp;
+        if (stamp is { } now && _placed && ReferenceEquals(projector, _placedBy) && now == _placedStamp && version == _placedVersion)
+        {
+            return new CanvasPlacement(_placedMatrix, _placedDepth, size, pivot, raycast);
+        }
+
+        var world = Transform.LocalToWorld;
+        var origin = world.Translation;
+        var unitX = origin + new Vector3(world.M11, world.M12, world.M13);
+        Matrix3x2 matrix;
+        if (projector.TryProjectPair(origin, unitX, out var s0, out float depth, out var s1))
+        {
+            float ppu = Vector2.Distance(s0, s1);
+            matrix = Matrix3x2.CreateScale(ppu, -ppu) * Matrix3x2.CreateTranslation(s0);
+        }
+        else
+        {
+            matrix = new Matrix3x2(0, 0, 0, 0, 0, 0);
+            depth = 0f;
+        }
+
+        _placed = stamp.HasValue;
+        _placedBy = projector;
+        _placedStamp = stamp ?? 0;
+        _placedVersion = version;
+        _placedMatrix = matrix;
+        _placedDepth = depth;
+        return new CanvasPlacement(matrix, depth, size, pivot, raycast);
+    }
+
+    /// <summary>A copy sits on another transform, whose versions count on their own: it places itself afresh.</summary>
+    protected override void OnCloned()
+    {
+        _placed = false;
+        _placedBy = null;
     }
 
     protected override void OnEnable() => UiSystem.ForCurrentRuntime().AddCanvas(this);

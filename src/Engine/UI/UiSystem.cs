@@ -154,6 +154,7 @@ public sealed class UiSystem : IFrameSystem
     {
         _slotCount = 0;
         IWorldProjector? projector = null;
+        int? stamp = null;
         bool projectorLooked = false;
         var screen = Canvas.ScreenSize;
         foreach (var canvas in _canvases)
@@ -172,10 +173,11 @@ public sealed class UiSystem : IFrameSystem
             if (canvas.RenderMode == RenderMode.WorldSpace && canvas.Projector == null && !projectorLooked)
             {
                 projector = WorldProjector;
+                stamp = projector?.PlacementStamp;
                 projectorLooked = true;
             }
 
-            var placement = canvas.Place(projector, screen);
+            var placement = canvas.Place(projector, stamp, screen);
             if (_slotCount == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);

@@ -17,6 +17,12 @@ public sealed partial class AutoPlayer
 {
     private void Choose(WorldInfo world, ClientCharacterComponent chef, Vector3 at)
     {
+        if (leg == Leg.Boxes && chef.takeType != TakeType.TakeOutBox)
+        {
+            // Came away without the boxes (the hands picked up batteries on the way): not again for a while.
+            SetAside(goalTarget, AsideSeconds / 2f);
+        }
+
         double gold = PlayerManager.Instance.Gold;
         var carried = chef.takeType;
         var finger = FingerTarget();
@@ -69,6 +75,23 @@ public sealed partial class AutoPlayer
             return;
         }
 
+        // Packed boxes go to the drive-through while cars wait there.
+        if (step == GuideType.End && DriveThrough(world) is { } drive)
+        {
+            if (carried == TakeType.TakeOutBox && drive.Window.Transform.Find("Unlock/TakeIn") is { } windowIn)
+            {
+                Go(windowIn.Position, "the window with the boxes", Leg.Counter);
+                return;
+            }
+
+            if (carried == TakeType.None && drive.Packing.Data.BoxItemPlace.ItemCount > 0 && drive.Window.LineUpList.Count > 0
+                && drive.Packing.Transform.Find("Unlock/TakeOut") is { } boxesOut && !IsAside(boxesOut.Position))
+            {
+                Go(boxesOut.Position, "the packed boxes", Leg.Boxes);
+                return;
+            }
+        }
+
         var kitchen = FullestKitchen(world, at);
         var desk = world.CashierDeskList.Count > 0 && world.CashierDeskList[0].UnlockInfo.IsUnlock ? world.CashierDeskList[0] : null;
         var counter = desk?.component;
@@ -77,8 +100,10 @@ public sealed partial class AutoPlayer
         // empty counter with customers in line comes before the chores.
         if (carried == TakeType.Food && desk != null && counter != null)
         {
+            loads += workLeg == 1 ? 0 : 1;
             if (PackingFeed(world, desk) is { } packingIn)
             {
+                workLeg = 1;
                 Go(packingIn, "the packing table", Leg.Counter);
                 return;
             }
@@ -153,33 +178,43 @@ public sealed partial class AutoPlayer
         return best;
     }
 
-    /// <summary>
-    /// Where batteries go when the counter is well stocked: the packing table, once it and the drive-through's
-    /// seller are there to turn them into boxes for the cars (each box pays twice), while its stack is short.
-    /// </summary>
-    private static Vector3? PackingFeed(WorldInfo world, CashierDesk desk)
+    /// <summary>The packing table and the drive-through window once both are built and the window's seller is hired.</summary>
+    private static (PackingTableComponent Packing, PackBoxSellComponent Window)? DriveThrough(WorldInfo world)
     {
-        if (desk.ItemPlaceInfo.ItemCount < CounterStocked || world.PackingTableList.Count == 0 || world.PackBoxSellList.Count == 0)
+        if (world.PackingTableList.Count == 0 || world.PackBoxSellList.Count == 0)
         {
             return null;
         }
 
         var packing = world.PackingTableList[0];
         var window = world.PackBoxSellList[0];
-        if (!packing.UnlockInfo.IsUnlock || !window.UnlockInfo.IsUnlock || !window.HireInfo.IsUnlock
-            || packing.FoodItemPlace.ItemCount >= PackingStocked || packing.component?.Transform.Find("Unlock/TakeIn") is not { } takeIn)
+        return packing.UnlockInfo.IsUnlock && window.UnlockInfo.IsUnlock && window.HireInfo.IsUnlock
+            && packing.component is { } table && window.component is { } seller ? (table, seller) : null;
+    }
+
+    /// <summary>
+    /// Where a load of batteries goes instead of the counter: the packing table, when the counter is well stocked,
+    /// or every third load while cars wait at the window and the table has not even a box's worth.
+    /// </summary>
+    private Vector3? PackingFeed(WorldInfo world, CashierDesk desk)
+    {
+        if (DriveThrough(world) is not { } drive || drive.Packing.Transform.Find("Unlock/TakeIn") is not { } takeIn)
         {
             return null;
         }
 
-        return takeIn.Position;
+        var packing = drive.Packing.Data;
+        bool stocked = desk.ItemPlaceInfo.ItemCount >= CounterStocked && packing.FoodItemPlace.ItemCount < PackingStocked;
+        bool carsWait = drive.Window.LineUpList.Count > 0 && packing.FoodItemPlace.ItemCount < BoxOfBatteries
+            && packing.BoxItemPlace.ItemCount == 0 && loads % DriveThroughShare == 0;
+        return stocked || carsWait ? takeIn.Position : null;
     }
 
     /// <summary>The pad to pay into next among those on screen, leaving aside the offices for a while after one closed.</summary>
     private PadSighting? NextPad(WorldInfo world, Vector3 at, double gold)
     {
         PadChoice.See(sightings, world, hands);
-        sightings.RemoveAll(p => tried.Contains(SpotKey(p.Position)) || (officeRest > 0f && p.Name.EndsWith("office", StringComparison.Ordinal)));
+        sightings.RemoveAll(p => IsAside(p.Position) || (officeRest > 0f && p.Name.EndsWith("office", StringComparison.Ordinal)));
         return PadChoice.Choose(sightings, gold, at);
     }
 
@@ -191,6 +226,7 @@ public sealed partial class AutoPlayer
     {
         Leg.Kitchen => chef.MaxFoodTip?.ActiveSelf == true || t > LoadSeconds,
         Leg.Counter => chef.takeType == TakeType.None || t > LoadSeconds,
+        Leg.Boxes => chef.takeType == TakeType.TakeOutBox ? chef.MaxFoodTip?.ActiveSelf == true || t > DwellSeconds : chef.takeType != TakeType.None || t > LoadSeconds,
         Leg.Pile => t > 0.5f,
         Leg.Pad => (t > 0.5f && PlayerManager.Instance.Gold < 1) || t > DwellSeconds,
         _ => t > DwellSeconds,
@@ -244,7 +280,7 @@ public sealed partial class AutoPlayer
         float bestDistance = float.MaxValue;
         foreach (var pile in piles)
         {
-            if (!pile.SceneObject.ActiveInHierarchy || pile.goldNodeList.Count == 0 || tried.Contains(SpotKey(pile.Transform.Position)))
+            if (!pile.SceneObject.ActiveInHierarchy || pile.goldNodeList.Count == 0 || IsAside(pile.Transform.Position))
             {
                 continue;
             }
@@ -274,7 +310,7 @@ public sealed partial class AutoPlayer
 
             var p = spot.Transform.Position;
             float d = Vector3.DistanceSquared(at, p);
-            if (d < bestDistance && !tried.Contains(SpotKey(p)))
+            if (d < bestDistance && !IsAside(p))
             {
                 best = p;
                 bestDistance = d;
@@ -292,5 +328,6 @@ public sealed partial class AutoPlayer
         Counter,
         Pile,
         Pad,
+        Boxes,
     }
 }

@@ -80,6 +80,10 @@ public sealed class WorldCanvas : SingletonMonoBehavior<WorldCanvas>
             return TryProjectUnmounted(world, out screen, out depth);
         }
 
+        // While the camera rides on a scene camera it places points as its own projector does; unmounted, the main
+        // camera it stands in with may change from frame to frame, so nothing is kept.
+        public int? PlacementStamp => own.Transform.Parent != null ? ((IWorldProjector)_own).PlacementStamp : null;
+
         public bool TryProjectPair(System.Numerics.Vector3 origin, System.Numerics.Vector3 unitX, out System.Numerics.Vector2 originScreen, out float depth, out System.Numerics.Vector2 unitXScreen)
         {
             if (own.Transform.Parent != null)

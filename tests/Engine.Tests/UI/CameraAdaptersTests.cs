@@ -41,4 +41,63 @@ public sealed class CameraAdaptersTests : UiFixture
             camera.Transform.LocalPosition += new Vector3(0.5f, 0, 0);
         }
     }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "nothing", "canvas moves", "parent moves", "camera moves", "camera turns", "field of view", "screen size", "camera off and on",
+    };
+
+    /// <summary>A canvas that did not move keeps its place; any change that moves it on the screen is seen at once.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_world_canvas_lands_where_its_camera_puts_it_after_each_change(string change)
+    {
+        SetScreen(562, 1000);
+        var camera = SceneObject.Create("Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0, 3, -6);
+        camera.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
+        var station = SceneObject.Create("Station");
+        station.Transform.Position = new Vector3(1, 0, 2);
+        var canvas = MakeCanvas("pad", 0, RenderMode.WorldSpace);
+        canvas.Transform.SetParent(station.Transform, false);
+        canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(100, 40);
+        canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        canvas.Projector = new CameraProjector(camera);
+        MakeRect("price", canvas, new Vector2(10, 10)).AddComponent<Image>();
+        Ui.Rebuild();
+        Ui.Rebuild();
+        var before = Ui.DrawList[0];
+
+        switch (change)
+        {
+            case "canvas moves": canvas.Transform.LocalPosition = new Vector3(0, 0.5f, 0); break;
+            case "parent moves": station.Transform.Position = new Vector3(-1, 0, 2); break;
+            case "camera moves": camera.Transform.LocalPosition = new Vector3(0.5f, 3, -6); break;
+            case "camera turns": camera.Transform.LocalEulerAngles = new Vector3(25, 0, 0); break;
+            case "field of view": camera.FieldOfView = 40f; break;
+            case "screen size": SetScreen(750, 1334); break;
+            case "camera off and on":
+                camera.Enabled = false;
+                Ui.Rebuild();
+                Assert.Equal(0, Ui.DrawList.Count);
+                camera.Enabled = true;
+                break;
+        }
+
+        Ui.Rebuild();
+        var screen = Host.Runtime.Screen;
+        Assert.True(camera.WorldToScreenPoint(canvas.Transform.Position, screen.Width, screen.Height, out var expected));
+        var after = Ui.DrawList[0];
+        Assert.Equal(expected.X, after.Position.X, 3);
+        Assert.Equal(expected.Y, after.Position.Y, 3);
+        if (change is "nothing" or "camera off and on")
+        {
+            Assert.Equal(before.Position, after.Position);
+            Assert.Equal(before.Size, after.Size);
+        }
+        else
+        {
+            Assert.NotEqual(before.Position, after.Position);
+        }
+    }
 }
