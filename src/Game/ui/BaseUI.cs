@@ -53,6 +53,9 @@ public abstract partial class BaseUI : BaseMonBehaviour
         OnShow(args);
     }
 
+    /// <summary>Esc (or a gamepad's east button) closing this panel; a panel whose cross does more than close says so here.</summary>
+    public virtual void CloseByBack() => CloseForm();
+
     /// <summary>Unregisters the listeners, leaves the shown list and runs the close effect.</summary>
     public void CloseForm()
     {
