@@ -91,6 +91,7 @@ internal sealed class DesktopHost
             int frame = 0;
             var state = GameState.None;
             bool worldDrawn = false;
+            bool trimmed = false;
             var autoplay = _options.Autoplay ? new AutoPlayer() : null;
             using var record = _options.RecordPath == null ? null : new StreamWriter(_options.RecordPath);
             if (record != null)
@@ -154,7 +155,13 @@ internal sealed class DesktopHost
                     worldDrawn = true;
                     _timings.Mark("world's first frame (shaders, merged meshes)");
                 }
-                _timings.FramePresented(loading, GameStateMgr.Instance.curState == GameState.Battle);
+                bool playable = GameStateMgr.Instance.curState == GameState.Battle;
+                _timings.FramePresented(loading, playable);
+                if (playable && !trimmed)
+                {
+                    trimmed = true;
+                    NativeHeap.GiveBackFreePages();
+                }
                 if (runtime.Input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(runtime, view);
@@ -308,6 +315,34 @@ internal sealed class DesktopHost
         context.Cancel = true;
         _quitRequested = true;
     }
+}
+
+/// <summary>
+/// The C heap after the boot: the start frees a great deal (font and picture images, mesh copies, the software
+/// renderer's shader compiles), spread over the arenas of the threads that made it; the allocator keeps those pages
+/// until told to give them back. Linux's C library only; elsewhere nothing happens.
+/// </summary>
+internal static class NativeHeap
+{
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library (musl has no malloc_trim): its pages stay.
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int malloc_trim(nuint pad);
 }
 
 /// <summary>Names for screenshots: the local time to the second, with a number added when that name is taken.</summary>

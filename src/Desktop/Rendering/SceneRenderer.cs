@@ -103,6 +103,13 @@ public sealed class SceneRenderer
                 _frames[camera] = frame;
             }
 
+            // Casters are walked only for frames that redraw the moving shadow image.
+            if (_shadows != null)
+            {
+                _shadows.MovingRefreshInterval = Math.Max(1, ShadowRefreshInterval);
+                _builder!.CollectShadowCasters = _shadows.MovingDue;
+            }
+
             long buildStart = Stopwatch.GetTimestamp();
             double buildCpuStart = ThreadCpuClock.Milliseconds();
             _builder!.Build(camera, viewWidth, viewHeight, frame);
@@ -181,8 +188,7 @@ public sealed class SceneRenderer
         if (frame.Shadow.Enabled)
         {
             _staticCasters.Update(frame.ShadowStatics);
-            _shadows!.MovingRefreshInterval = Math.Max(1, ShadowRefreshInterval);
-            _shadows.RenderCasters(frame, _meshes, _staticCasters, _drawer);
+            _shadows!.RenderCasters(frame, _meshes, _staticCasters, _drawer);
             Stats.ShadowVertices += _drawer.Vertices;
             Checkpoint?.Invoke("shadows");
         }

@@ -21,12 +21,9 @@ internal sealed class ShadowPass
     private (int Generation, Vector3 Direction) _bakedFor = (-1, Vector3.Zero);
     private Vector4 _staticArea = Far;
     private Vector4 _movingArea = Far;
-    private int _framesSinceMoving = Stale;
+    private readonly ShadowSchedule _schedule = new();
 
     public ShadowPass() => _caster = SceneShader.Load(ShaderSources.CasterVertex, ShaderSources.CasterFragment);
-
-    /// <summary>A frame count past any refresh interval: the moving image is redrawn next time.</summary>
-    private const int Stale = 1 << 20;
 
     /// <summary>An area no receiver reaches: reading it gives no shadow.</summary>
     private static Vector4 Far => new(1e6f, 1e6f, 1e-6f, 0f);
@@ -36,7 +33,14 @@ internal sealed class ShadowPass
     /// keep reading the last image where it was drawn, so shadows trail their casters by at most that many frames,
     /// which at 60 frames a second does not show, and the pass costs a fraction.
     /// </summary>
-    public int MovingRefreshInterval { get; set; } = 2;
+    public int MovingRefreshInterval
+    {
+        get => _schedule.Interval;
+        set => _schedule.Interval = value;
+    }
+
+    /// <summary>Whether the next frame redraws the moving casters' image, so its casters have to be collected.</summary>
+    public bool MovingDue => _schedule.Due;
 
     /// <summary>Draws the moving casters (and the static ones if they changed); call before the camera's target is bound.</summary>
     public void RenderCasters(RenderFrame frame, GpuMeshes meshes, MergedStaticCasters statics, InstanceDrawer drawer)
@@ -46,15 +50,14 @@ internal sealed class ShadowPass
         {
             BakeStatics(shadow, statics, drawer);
             _bakedFor = (statics.Generation, shadow.Direction);
-            _framesSinceMoving = Stale;
+            _schedule.RedrawNext();
         }
 
-        if (++_framesSinceMoving < MovingRefreshInterval)
+        if (!_schedule.Advance(frame.ShadowCastersCollected))
         {
             return;
         }
 
-        _framesSinceMoving = 0;
         _movingArea = new Vector4(shadow.Center.X, shadow.Center.Z, 1f / (2f * shadow.HalfSize), 0f);
         _moving.Begin(Math.Clamp(shadow.TextureSize, 64, 4096), shadow.GroundProjection());
         foreach (var batch in frame.ShadowCasters)

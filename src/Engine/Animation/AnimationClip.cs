@@ -85,6 +85,9 @@ public sealed class AnimationClip
 
     public IReadOnlyList<ClipEvent> Events => _events;
 
+    /// <summary>The events as the animator walks them each frame (the list itself, no interface calls).</summary>
+    internal List<ClipEvent> EventList => _events;
+
     /// <summary>Adds a turn of <paramref name="bone"/> about <paramref name="axis"/> (degrees).</summary>
     public AnimationClip Rotate(string bone, Vector3 axis, float bias, float amplitude = 0f, float phase = 0f, float cycles = 1f,
         WaveShape shape = WaveShape.Sine)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using BatteryBistro.Engine.Scene;
 
 namespace BatteryBistro.Engine.Animation;
@@ -17,10 +18,16 @@ internal sealed class AnimatorRuntime : PoseSource
     /// <summary>Sums of frame times land this close to a mark without reaching it exactly.</summary>
     private const float TimeEpsilon = 1e-4f;
 
+    // Whether a behaviour type has its own per-frame update: most only hear enter and exit.
+    private static readonly ConcurrentDictionary<Type, bool> UpdatesEveryFrame = new();
+
     private readonly Animator _animator;
     private readonly AnimatorController _controller;
     private readonly int[] _parameters;
     private readonly StateMachineBehaviour[][] _stateBehaviours;
+
+    // Per state, the behaviours that override OnStateUpdate, in the same order: the others are not called each frame.
+    private readonly StateMachineBehaviour[][] _updatingBehaviours;
     private readonly List<StateMachineBehaviour> _behaviours = new();
     private readonly List<string> _bonePaths = new();
     private readonly int[][] _slots;
@@ -61,6 +68,7 @@ internal sealed class AnimatorRuntime : PoseSource
         _parameters = controller.ParameterDefaults.ToArray();
         var states = controller.States;
         _stateBehaviours = new StateMachineBehaviour[states.Count][];
+        _updatingBehaviours = new StateMachineBehaviour[states.Count][];
         _slots = new int[states.Count][];
         for (int s = 0; s < states.Count; s++)
         {
@@ -72,6 +80,7 @@ internal sealed class AnimatorRuntime : PoseSource
                 _behaviours.Add(_stateBehaviours[s][b]);
             }
 
+            _updatingBehaviours[s] = Array.FindAll(_stateBehaviours[s], b => UpdatesEveryFrame.GetOrAdd(b.GetType(), OverridesUpdate));
             _slots[s] = SlotsOf(states[s].Clip);
         }
 
@@ -177,7 +186,7 @@ internal sealed class AnimatorRuntime : PoseSource
             Begin(transition);
         }
 
-        foreach (var b in _stateBehaviours[_current.Index])
+        foreach (var b in _updatingBehaviours[_current.Index])
         {
             b.OnStateUpdate(_animator, _current);
         }
@@ -355,14 +364,17 @@ internal sealed class AnimatorRuntime : PoseSource
         }
     }
 
+    private static bool OverridesUpdate(Type type) =>
+        type.GetMethod(nameof(StateMachineBehaviour.OnStateUpdate), [typeof(Animator), typeof(AnimatorState)])?.DeclaringType != typeof(StateMachineBehaviour);
+
     private void FireEvents(AnimationClip clip, float before, float after)
     {
-        if (clip.Events.Count == 0 || after <= before)
+        var events = clip.EventList;
+        if (events.Count == 0 || after <= before)
         {
             return;
         }
 
-        var events = clip.Events;
         for (int i = 0; i < events.Count; i++)
         {
             if (Crossed(clip, events[i].Time, before, after))

@@ -47,6 +47,12 @@ public sealed class RenderFrame
 
     public ShadowProjection Shadow { get; internal set; }
 
+    /// <summary>
+    /// Whether <see cref="ShadowCasters"/> holds this frame's moving casters; false when the frame has no shadows
+    /// or was built without them (see <see cref="RenderFrameBuilder.CollectShadowCasters"/>).
+    /// </summary>
+    public bool ShadowCastersCollected { get; internal set; }
+
     /// <summary>Shadow-casting instances inside the shadowed area, per mesh (colours unused).</summary>
     public List<InstanceBatch> ShadowCasters { get; } = new();
 
@@ -80,6 +86,7 @@ public sealed class RenderFrame
         Camera = camera;
         Lighting = lighting;
         Shadow = default;
+        ShadowCastersCollected = false;
         InstanceCount = 0;
         CulledCount = 0;
     }

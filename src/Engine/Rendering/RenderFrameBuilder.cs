@@ -24,6 +24,12 @@ public sealed class RenderFrameBuilder
 
     public RenderFrameBuilder(RenderWorld world) => _world = world;
 
+    /// <summary>
+    /// Whether the frames built next collect the moving shadow casters (true by default). The renderer redraws
+    /// the moving shadow image only every few frames; walking the casters in between would be thrown away.
+    /// </summary>
+    public bool CollectShadowCasters { get; set; } = true;
+
     /// <summary>Round meshes whose bounding sphere is smaller than this on screen (radius, pixels) draw coarse.</summary>
     public float CoarseBelowPixels { get; set; } = 20f;
 
@@ -52,8 +58,10 @@ public sealed class RenderFrameBuilder
         var projector = SeesShadowReceivers(camera) ? First(_world.Projectors) : null;
         var shadow = projector != null ? projector.BuildProjection() : default;
         frame.Shadow = shadow;
+        var casting = CollectShadowCasters ? projector : null;
+        frame.ShadowCastersCollected = casting != null;
 
-        AddRenderers(camera, frame, frustum, projector, shadow);
+        AddRenderers(camera, frame, frustum, casting, shadow);
         AddStatics(camera, frame, projector);
         AddParticles(camera, frame, frustum);
         AddBlobShadows(camera, frame, frustum);

@@ -31,13 +31,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (RootCanvas() is { } canvas)
-            {
-                return canvas.CanvasSize;
-            }
-
-            var parent = ParentRect;
-            return RectMath.Size(AnchorMin, AnchorMax, SizeDelta, parent?.Size ?? Vector2.Zero);
+            Resolve(false, out var size, out _);
+            return size;
         }
     }
 
@@ -66,18 +61,34 @@ public sealed class RectTransform : Component
     /// <summary>From this element's space (pivot at the origin, y up) to screen pixels (y down).</summary>
     public Matrix3x2 LocalToScreen()
     {
+        Resolve(true, out _, out var toScreen);
+        return toScreen;
+    }
+
+    /// <summary>
+    /// The size and (when asked) the screen matrix together, in one walk up to the canvas: asking the parent for
+    /// both at each level keeps the walk linear in the depth instead of re-walking the ancestors for every size.
+    /// </summary>
+    private void Resolve(bool withMatrix, out Vector2 size, out Matrix3x2 toScreen)
+    {
         if (RootCanvas() is { } canvas)
         {
-            return canvas.CanvasToScreen();
+            size = canvas.CanvasSize;
+            toScreen = withMatrix ? canvas.CanvasToScreen() : default;
+            return;
         }
 
         var parent = ParentRect;
         if (parent == null)
         {
-            return RectMath.Placement(Transform, Vector2.Zero, Vector2.Zero, this);
+            size = RectMath.Size(AnchorMin, AnchorMax, SizeDelta, Vector2.Zero);
+            toScreen = withMatrix ? RectMath.Placement(Transform, Vector2.Zero, Vector2.Zero, this) : default;
+            return;
         }
 
-        return RectMath.Placement(Transform, parent.Size, parent.Pivot, this) * parent.LocalToScreen();
+        parent.Resolve(withMatrix, out var parentSize, out var parentToScreen);
+        size = RectMath.Size(AnchorMin, AnchorMax, SizeDelta, parentSize);
+        toScreen = withMatrix ? RectMath.Placement(Transform, parentSize, parent.Pivot, this) * parentToScreen : default;
     }
 
     /// <summary>The screen pixel of a point given in this element's space.</summary>

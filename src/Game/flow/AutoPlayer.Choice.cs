@@ -17,6 +17,12 @@ public sealed partial class AutoPlayer
 {
     private void Choose(WorldInfo world, ClientCharacterComponent chef, Vector3 at)
     {
+        if (leg == Leg.Boxes && chef.takeType != TakeType.TakeOutBox)
+        {
+            // Came away without the boxes (the hands picked up batteries on the way): not again for a while.
+            SetAside(goalTarget, AsideSeconds / 2f);
+        }
+
         double gold = PlayerManager.Instance.Gold;
         var carried = chef.takeType;
         var finger = FingerTarget();
@@ -79,9 +85,9 @@ public sealed partial class AutoPlayer
             }
 
             if (carried == TakeType.None && drive.Packing.Data.BoxItemPlace.ItemCount > 0 && drive.Window.LineUpList.Count > 0
-                && drive.Packing.Transform.Find("Unlock/TakeOut") is { } boxesOut)
+                && drive.Packing.Transform.Find("Unlock/TakeOut") is { } boxesOut && !IsAside(boxesOut.Position))
             {
-                Go(boxesOut.Position, "the packed boxes", Leg.Kitchen);
+                Go(boxesOut.Position, "the packed boxes", Leg.Boxes);
                 return;
             }
         }
@@ -208,7 +214,7 @@ public sealed partial class AutoPlayer
     private PadSighting? NextPad(WorldInfo world, Vector3 at, double gold)
     {
         PadChoice.See(sightings, world, hands);
-        sightings.RemoveAll(p => tried.Contains(SpotKey(p.Position)) || (officeRest > 0f && p.Name.EndsWith("office", StringComparison.Ordinal)));
+        sightings.RemoveAll(p => IsAside(p.Position) || (officeRest > 0f && p.Name.EndsWith("office", StringComparison.Ordinal)));
         return PadChoice.Choose(sightings, gold, at);
     }
 
@@ -220,6 +226,7 @@ public sealed partial class AutoPlayer
     {
         Leg.Kitchen => chef.MaxFoodTip?.ActiveSelf == true || t > LoadSeconds,
         Leg.Counter => chef.takeType == TakeType.None || t > LoadSeconds,
+        Leg.Boxes => chef.takeType == TakeType.TakeOutBox ? chef.MaxFoodTip?.ActiveSelf == true || t > DwellSeconds : chef.takeType != TakeType.None || t > LoadSeconds,
         Leg.Pile => t > 0.5f,
         Leg.Pad => (t > 0.5f && PlayerManager.Instance.Gold < 1) || t > DwellSeconds,
         _ => t > DwellSeconds,
@@ -273,7 +280,7 @@ public sealed partial class AutoPlayer
         float bestDistance = float.MaxValue;
         foreach (var pile in piles)
         {
-            if (!pile.SceneObject.ActiveInHierarchy || pile.goldNodeList.Count == 0 || tried.Contains(SpotKey(pile.Transform.Position)))
+            if (!pile.SceneObject.ActiveInHierarchy || pile.goldNodeList.Count == 0 || IsAside(pile.Transform.Position))
             {
                 continue;
             }
@@ -303,7 +310,7 @@ public sealed partial class AutoPlayer
 
             var p = spot.Transform.Position;
             float d = Vector3.DistanceSquared(at, p);
-            if (d < bestDistance && !tried.Contains(SpotKey(p)))
+            if (d < bestDistance && !IsAside(p))
             {
                 best = p;
                 bestDistance = d;
@@ -321,5 +328,6 @@ public sealed partial class AutoPlayer
         Counter,
         Pile,
         Pad,
+        Boxes,
     }
 }

@@ -35,6 +35,7 @@ public sealed partial class AutoPlayer
     private const float DwellSeconds = 2.5f;
     private const float GiveUpSeconds = 25f;
     private const float OfficeRestSeconds = 15f;
+    private const float AsideSeconds = 60f;
     private const float FullCharge = 0.95f;
 
     /// <summary>Batteries on the counter below which feeding it comes before the chores.</summary>
@@ -60,7 +61,7 @@ public sealed partial class AutoPlayer
     private readonly List<BeTouchUIComponent> zones = new();
     private readonly Dictionary<GuideType, float> stepTimes = new();
     private readonly List<GoldSample> goldOverTime = new();
-    private readonly HashSet<long> tried = new();
+    private readonly Dictionary<long, float> asideUntil = new();
     private readonly List<string> decisions = new();
     private const int MaxDecisions = 12;
 
@@ -68,6 +69,7 @@ public sealed partial class AutoPlayer
     private readonly List<PadSighting> sightings = new();
 
     private Vector3 goal;
+    private Vector3 goalTarget;
     private InputState? input;
     private bool panelOpen;
     private string lastHandAction = "";
@@ -249,7 +251,7 @@ public sealed partial class AutoPlayer
             step = current;
             stepStarted = Seconds;
             hasGoal = false;
-            tried.Clear();
+            asideUntil.Clear();
         }
 
         double gold = PlayerManager.Instance.Gold;
@@ -290,16 +292,22 @@ public sealed partial class AutoPlayer
         return true;
     }
 
+    private bool IsAside(Vector3 spot) => asideUntil.TryGetValue(SpotKey(spot), out float until) && until > Seconds;
+
+    private void SetAside(Vector3 spot, float seconds) => asideUntil[SpotKey(spot)] = Seconds + seconds;
+
     private static long SpotKey(Vector3 p) => ((long)MathF.Round(p.X * 10) << 32) ^ (long)MathF.Round(p.Z * 10);
 
     private void Go(Vector3 target, string intent, Leg kind = Leg.Other)
     {
-        leg = kind;
         if (hasGoal && goalTime > GiveUpSeconds)
         {
-            // The last goal could not be reached or did nothing: leave it aside until the step changes.
-            tried.Add(SpotKey(goal));
+            // The last goal could not be reached or did nothing: leave it aside for a while (or until the step changes).
+            SetAside(goalTarget, AsideSeconds);
         }
+
+        leg = kind;
+        goalTarget = target;
 
         if (intent != Intent)
         {

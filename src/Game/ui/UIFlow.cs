@@ -93,7 +93,7 @@ public static class UIFlow
     {
         if (TopPanel() is { } top)
         {
-            top.CloseForm();
+            top.CloseByBack();
             return "closed " + core.TypeNames.ClassName(top.GetType());
         }
 

@@ -83,6 +83,9 @@ public sealed class UIFlyReward : BaseUI, IFormPath
 
     public override void OnClose() => FlyGoldMgr.Instance.EndFly();
 
+    /// <summary>Esc turns the reward down as the cross does, so it waits in the list and on the floor.</summary>
+    public override void CloseByBack() => OnClick("btnClose");
+
     /// <summary>The video kind that pays a reward type.</summary>
     public static AdWatchType VideoKind(FlyRewardType type) => type switch
     {

@@ -33,6 +33,13 @@ public sealed class AnimatorTests : EngineFixture
         public override void OnStateExit(Animator animator, AnimatorState state) => log.Add($"exit {tag}");
     }
 
+    private sealed class UpdateCount : StateMachineBehaviour
+    {
+        public int Updates { get; private set; }
+
+        public override void OnStateUpdate(Animator animator, AnimatorState state) => Updates++;
+    }
+
     private sealed class EventLog : Component, IAnimationEventReceiver
     {
         public List<string> Calls { get; } = new();
@@ -165,6 +172,24 @@ public sealed class AnimatorTests : EngineFixture
         animator.Enabled = false;
         Host.StepFrames(20);
         Assert.InRange(animator.NormalizedTime, 0.23f, 0.24f);
+    }
+
+    [Fact]
+    public void A_behaviour_with_its_own_update_hears_each_frame_its_state_plays_and_no_other()
+    {
+        var idle = State("idle", 0f);
+        var walk = State("walk", 40f);
+        idle.AddBehaviour(new UpdateCount());
+        walk.AddBehaviour(new UpdateCount());
+        _controller.AddAnyStateTransition(walk).When(Param, ConditionMode.Equals, 1).WithDuration(0f);
+        var animator = Play();
+        Host.StepFrames(5);
+        animator.SetInteger(Param, 1);
+        Host.StepFrames(3);
+
+        var counts = new List<UpdateCount>();
+        animator.GetBehaviours(counts);
+        Assert.Equal(new[] { 5, 3 }, counts.Select(c => c.Updates));
     }
 
     [Fact]

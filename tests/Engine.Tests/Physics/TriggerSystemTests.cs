@@ -232,6 +232,97 @@ public sealed class TriggerSystemTests : EngineFixture
         Assert.Equal(new[] { "Player enter Spot" }, _log.Where(line => line.StartsWith("Player", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_crowd_in_a_field_of_zones_meets_exactly_the_zones_its_shapes_touch_zone_by_zone(int seed)
+    {
+        // Zones and bodies of both shapes, turned and scaled, many of them just touching: each frame the
+        // entries must be every touching pair by the exact shape test, zones in order and bodies in order within
+        // a zone, whatever the far-pair filter dropped.
+        _zone.SetActive(false);
+        _player.SetActive(false);
+        var random = new Random(seed);
+        var log = new List<string>();
+        var zones = new List<TriggerVolume>();
+        var bodies = new List<TriggerVolume>();
+        for (int i = 0; i < 50; i++)
+        {
+            bool body = i % 3 == 0;
+            var obj = SceneObject.Create((body ? "B" : "Z") + i);
+            obj.Transform.Position = new Vector3(random.NextSingle() * 12f, random.NextSingle(), random.NextSingle() * 12f);
+            obj.Transform.LocalEulerAngles = new Vector3(0, random.NextSingle() * 360f, random.Next(4) == 0 ? 20f : 0f);
+            obj.Transform.LocalScale = new Vector3(0.5f + random.NextSingle());
+            TriggerVolume volume;
+            if (random.Next(2) == 0)
+            {
+                var box = obj.AddComponent<BoxTrigger>();
+                box.Size = new Vector3(0.4f + random.NextSingle() * 2f, 1f, 0.4f + random.NextSingle());
+                volume = box;
+            }
+            else
+            {
+                var sphere = obj.AddComponent<SphereTrigger>();
+                sphere.Radius = 0.2f + random.NextSingle();
+                volume = sphere;
+            }
+
+            volume.Role = body ? TriggerRole.Body : TriggerRole.Sensor;
+            obj.AddComponent<Recorder>().Log = body ? new List<string>() : log;
+            (body ? bodies : zones).Add(volume);
+        }
+
+        var seen = new HashSet<(TriggerVolume, TriggerVolume)>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            foreach (var body in bodies)
+            {
+                body.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 0.6f;
+            }
+
+            var expected = new List<string>();
+            var touching = new HashSet<(TriggerVolume, TriggerVolume)>();
+            foreach (var zone in zones)
+            {
+                foreach (var body in bodies)
+                {
+                    if (TriggerShape.Overlap(zone.ComputeWorldShape(), body.ComputeWorldShape()))
+                    {
+                        touching.Add((zone, body));
+                    }
+                }
+            }
+
+            foreach (var (zone, body) in seen)
+            {
+                if (!touching.Contains((zone, body)))
+                {
+                    expected.Add($"{zone.Name} exit {body.Name}");
+                }
+            }
+
+            foreach (var zone in zones)
+            {
+                foreach (var body in bodies)
+                {
+                    if (touching.Contains((zone, body)))
+                    {
+                        expected.Add($"{zone.Name} {(seen.Contains((zone, body)) ? "stay" : "enter")} {body.Name}");
+                    }
+                }
+            }
+
+            log.Clear();
+            Host.StepFrame();
+            Assert.Equal(expected.Where(e => e.Contains(" exit ", StringComparison.Ordinal)).Order(), log.Where(e => e.Contains(" exit ", StringComparison.Ordinal)).Order());
+            Assert.Equal(expected.Where(e => !e.Contains(" exit ", StringComparison.Ordinal)), log.Where(e => !e.Contains(" exit ", StringComparison.Ordinal)));
+            seen = touching;
+        }
+
+        Assert.True(seen.Count > 0, "the field should leave some pairs touching");
+    }
+
     private sealed class Recorder : Component, ITriggerListener
     {
         public List<string> Log = new();

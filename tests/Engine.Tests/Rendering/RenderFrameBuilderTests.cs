@@ -259,6 +259,28 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.Equal(2, Assert.Single(_frame.ShadowCasters).Count);
     }
 
+    [Fact]
+    public void A_frame_built_without_shadow_casters_keeps_the_shadow_and_its_seen_instances_and_says_it_has_no_casters()
+    {
+        Projector();
+        Floor(layer: 0);
+        Renderer("Near", MeshRef.Cube, _red, new(1, 0.5f, 10));
+        var builder = new RenderFrameBuilder(RenderWorld.Current) { CollectShadowCasters = false };
+
+        builder.Build(_camera, 400, 800, _frame);
+
+        Assert.True(_frame.Shadow.Enabled); // the floor still reads the last shadow image
+        Assert.False(_frame.ShadowCastersCollected);
+        Assert.Empty(_frame.ShadowCasters);
+        Assert.Equal(1, Assert.Single(_frame.Opaque).Count);
+
+        builder.CollectShadowCasters = true;
+        builder.Build(_camera, 400, 800, _frame);
+
+        Assert.True(_frame.ShadowCastersCollected);
+        Assert.Equal(1, Assert.Single(_frame.ShadowCasters).Count);
+    }
+
     [Theory]
     [InlineData(1 << 5, false)]          // an interface camera over the world: no receiving floor in its layers
     [InlineData(1, true)]                // the world camera sees the floor

@@ -73,6 +73,35 @@ public sealed class RectLayoutTests : UiFixture
     }
 
     [Fact]
+    public void Sizes_and_screen_points_asked_of_a_deep_element_agree_with_the_layout_pass()
+    {
+        SetScreen(562, 1000); // the canvas scales: canvas units are not pixels
+        var canvas = MakeCanvas();
+        var panel = MakeRect("panel", canvas, new Vector2(400, 300), new Vector2(30, -20));
+        panel.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        var strip = MakeRect("strip", panel, Vector2.Zero, anchor: new Vector2(0, 1), pivot: new Vector2(0, 1));
+        strip.AnchorMax = new Vector2(1, 1);
+        strip.SizeDelta = new Vector2(-20, 60);
+        var badge = MakeRect("badge", strip, new Vector2(40, 30), new Vector2(15, -10), anchor: new Vector2(1, 0.5f));
+        badge.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        badge.AddComponent<Image>();
+
+        Ui.Rebuild();
+
+        var drawn = Ui.DrawList[0];
+        var (_, scale) = RectMath.Decompose(badge.LocalToScreen());
+        Assert.Equal(new Vector2(40, 30), badge.Size);
+        Assert.Equal(new Vector2(380, 60), strip.Size);
+        Assert.Equal(drawn.Size.X, badge.Size.X * scale.X, 3);
+        Assert.Equal(drawn.Size.Y, badge.Size.Y * scale.Y, 3);
+        var pivotPixel = badge.LocalToScreenPoint(Vector2.Zero);
+        Assert.Equal(drawn.Position.X, pivotPixel.X, 3);
+        Assert.Equal(drawn.Position.Y, pivotPixel.Y, 3);
+        Assert.True(badge.ScreenToLocalPoint(pivotPixel, out var back));
+        Assert.Equal(0f, back.Length(), 3);
+    }
+
+    [Fact]
     public void Set_size_keeps_anchors_and_nested_sizes_follow_their_parent()
     {
         var canvas = MakeCanvas();

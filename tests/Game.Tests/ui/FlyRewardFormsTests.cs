@@ -121,6 +121,19 @@ public sealed class FlyRewardFormsTests : IDisposable
     }
 
     [Fact]
+    public void EscTurnsARewardDownAsItsCrossDoesSoTheRewardWaits()
+    {
+        Launch(FlyRewardType.Boost);
+        Tap();
+        game.Step("Esc", static () => UIFlow.Back());
+        game.StepSeconds(0.5);
+
+        Assert.Null(UI.Instance.GetShowForm<UIFlyReward>());
+        Assert.Equal(FlyRewardType.Boost, Assert.Single(FlyGoldMgr.Instance.WaitMainFlyInfoList).Type);
+        Assert.False(FlyGoldMgr.Instance.isFly);
+    }
+
+    [Fact]
     public void AWaitingRewardRunsOutAfterThirtySeconds()
     {
         game.Step("one waiting", static () => FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.AutoCollect));

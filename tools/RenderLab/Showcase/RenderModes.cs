@@ -89,6 +89,8 @@ public static class RenderModes
         var gameTimes = new List<double>();
         var buildTimes = new List<double>();
         var buildCpuTimes = new List<double>();
+        // Split by whether the frame redrew the moving shadow image (every other frame), which only those build for.
+        var buildCpuBySort = new[] { new List<double>(), new List<double>() };
         // Per-frame sums, averaged in the report (moving shadows are redrawn every other frame).
         double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0, build = 0, update = 0;
         int frames = 0;
@@ -121,6 +123,7 @@ public static class RenderModes
             build += stats.BuildMilliseconds;
             buildTimes.Add(stats.BuildMilliseconds);
             buildCpuTimes.Add(stats.BuildCpuMilliseconds);
+            buildCpuBySort[stats.ShadowVertices > 0 ? 1 : 0].Add(stats.BuildCpuMilliseconds);
             frames++;
         }
 
@@ -144,6 +147,8 @@ public static class RenderModes
                 draws = instances = vertices = shadowVertices = staticVertices = build = update = 0;
                 buildTimes.Clear();
                 buildCpuTimes.Clear();
+                buildCpuBySort[0].Clear();
+                buildCpuBySort[1].Clear();
                 frames = 0;
             }
         }
@@ -157,7 +162,7 @@ public static class RenderModes
         profile?.Print();
         var c = CultureInfo.InvariantCulture;
         string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)") + (_smooth ? " (edges smoothed)" : "");
-        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers; CPU per frame: game update {update / frames:0.00} ms, building the frames median {Median(buildTimes):0.00} ms (mean {build / frames:0.00}; thread processor time median {Median(buildCpuTimes):0.00} ms)"));
+        Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers; CPU per frame: game update {update / frames:0.00} ms, building the frames median {Median(buildTimes):0.00} ms (mean {build / frames:0.00}; thread processor time median {Median(buildCpuTimes):0.00} ms: {Median(buildCpuBySort[1]):0.00} on frames that redraw the moving shadows, {Median(buildCpuBySort[0]):0.00} on the others)"));
         for (int b = 0; b < bares.Length && !_solo; b++)
         {
             double bareMs = Median(bareTimes[b]);
