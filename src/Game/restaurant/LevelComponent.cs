@@ -20,7 +20,8 @@ public interface ILevelAdOffer
 /// <summary>
 /// A level pad: like the unlock pad it takes the player's gold coin by coin towards the next level. A pad that has
 /// just been filled stops taking from that player until they step off and on again. When the world offers this
-/// station a free level, the pad shows the video look and a watched video grants the level.
+/// station a free level, the pad shows the video look and offers the video once per visit; a watched video
+/// grants the level.
 /// </summary>
 public sealed class LevelComponent : Component, TouchEventInterface
 {
@@ -83,7 +84,11 @@ public sealed class LevelComponent : Component, TouchEventInterface
 
         if (Data.isCanADLevel && AdOffer?.IsRewardedReady() == true)
         {
+            // One offer per visit: whether the video is watched, skipped or still running, this character's
+            // timer stays stopped until they step off and on again. Otherwise a skipped video came straight back
+            // at the next tick, and while one played the pad took gold for the level it was offering free.
             string key = character.GetKey();
+            beTouchUIComponent?.StopLoopTimeInfo(key);
             AdOffer.ShowRewarded(() => GrantAdvertisedLevel(key));
             return;
         }

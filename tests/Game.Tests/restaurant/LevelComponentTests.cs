@@ -20,9 +20,19 @@ public sealed class LevelComponentTests : GameScenario
         public void ShowLevelEffect() => Levels++;
     }
 
+    public enum Video
+    {
+        Watched,
+        Skipped,
+
+        // Still on screen: the advertising service has no other video ready meanwhile.
+        StillPlaying,
+    }
+
     private sealed class Offer : ILevelAdOffer
     {
         public bool Ready = true;
+        public Video Outcome = Video.Watched;
         public int Shown;
 
         public bool IsRewardedReady() => Ready;
@@ -30,7 +40,15 @@ public sealed class LevelComponentTests : GameScenario
         public void ShowRewarded(Action onComplete)
         {
             Shown++;
-            onComplete();
+            switch (Outcome)
+            {
+                case Video.Watched:
+                    onComplete();
+                    break;
+                case Video.StillPlaying:
+                    Ready = false;
+                    break;
+            }
         }
     }
 
@@ -94,6 +112,50 @@ public sealed class LevelComponentTests : GameScenario
 
         pad.OnUpdate();
         Assert.False(pad.ad.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Video.Watched, 1)]
+    [InlineData(Video.Skipped, 0)]
+    [InlineData(Video.StillPlaying, 0)]
+    public void StandingOnAnOfferedPadBringsOneVideoAndTakesNoGold(Video outcome, int level)
+    {
+        var (_, _, record) = MakePad();
+        var offer = new Offer { Outcome = outcome };
+        LevelComponent.AdOffer = offer;
+        var rig = PlayerRig.Create(Away);
+        PlayerManager.Instance.GoldInterface.AddGold(1000);
+        record.isCanADLevel = true;
+        Host.StepSeconds(0.6, Dt);
+
+        rig.Character.Transform.Position = Vector3.Zero;
+        Host.StepSeconds(3, Dt);
+
+        Assert.Equal(1, offer.Shown);
+        Assert.Equal(level, record.Level);
+        Assert.Equal(0, record.ReadyCost);
+        Assert.Equal(1000, PlayerManager.Instance.Gold);
+    }
+
+    [Fact]
+    public void ASkippedVideoIsOfferedAgainOnlyAfterThePlayerStepsOffAndOn()
+    {
+        var (_, _, record) = MakePad();
+        var offer = new Offer { Outcome = Video.Skipped };
+        LevelComponent.AdOffer = offer;
+        var rig = PlayerRig.Create(Away);
+        record.isCanADLevel = true;
+        Host.StepSeconds(0.6, Dt);
+
+        rig.Character.Transform.Position = Vector3.Zero;
+        Host.StepSeconds(1, Dt);
+        rig.Character.Transform.Position = Away;
+        Host.StepFrame(Dt);
+        rig.Character.Transform.Position = Vector3.Zero;
+        Host.StepSeconds(1, Dt);
+
+        Assert.Equal(2, offer.Shown);
+        Assert.True(record.isCanADLevel);
     }
 
     [Fact]
