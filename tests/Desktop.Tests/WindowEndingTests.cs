@@ -21,12 +21,13 @@ public sealed class WindowEndingTests : IDisposable
             return;
         }
 
-        using var game = session.StartGame("--data-dir", _folder);
+        using var game = session.StartGame("--data-dir", _folder, "--timings");
         WaitUntilPlaying(session, game);
 
+        Assert.False(TestSupport.ChildProcess.Ignores(game.Process.Id, signal) == true, $"the game was started with {name} ignored");
         Assert.Equal(0, Mono.Posix.Kill(game.Process.Id, signal));
 
-        Assert.True(game.Process.WaitForExit(Patience), $"{name} did not end the game");
+        Assert.True(game.Process.WaitForExit(Patience), $"{name} did not end the game: {game.Describe()}");
         Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode}: {game.Errors}");
         AssertStoreIsValid();
     }
@@ -40,7 +41,7 @@ public sealed class WindowEndingTests : IDisposable
             return;
         }
 
-        using var game = session.StartGame("--data-dir", _folder);
+        using var game = session.StartGame("--data-dir", _folder, "--timings");
         string? window = WaitUntilPlaying(session, game);
         if (window == null)
         {
@@ -66,7 +67,7 @@ public sealed class WindowEndingTests : IDisposable
             return;
         }
 
-        using var game = session.StartGame("--data-dir", _folder);
+        using var game = session.StartGame("--data-dir", _folder, "--timings");
         WaitUntilPlaying(session, game);
 
         session.StopDisplay();
@@ -76,28 +77,16 @@ public sealed class WindowEndingTests : IDisposable
         AssertStoreIsValid();
     }
 
-    /// <summary>Waits until the game runs its frames with its window open; the window's id when xdotool can tell it.</summary>
-    private string? WaitUntilPlaying(WindowSession session, GameProcess game)
+    /// <summary>
+    /// Waits until the game (started with --timings) shows its first playable frame: its loop runs, its window is
+    /// drawn and watched, its signal handlers listen. The window's id when xdotool can tell it.
+    /// </summary>
+    private static string? WaitUntilPlaying(WindowSession session, GameProcess game)
     {
-        var log = Path.Combine(_folder, DataPaths.LogFileName);
-        var deadline = DateTime.UtcNow + Patience;
-        string? window = null;
-        while (DateTime.UtcNow < deadline && !game.Process.HasExited)
-        {
-            var found = session.RunTool("xdotool", "search", "--name", "Battery Bistro");
-            window = found?.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (File.Exists(log) && (found == null || window != null))
-            {
-                break;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        // The window is open; give the loop a moment to draw its first frames.
-        Thread.Sleep(1500);
+        Assert.True(game.WaitForOutput(GameProcess.PlayableLine, Patience), $"the game showed no playable frame: {game.Describe()}");
         Assert.False(game.Process.HasExited, game.Errors);
-        return window;
+        var found = session.RunTool("xdotool", "search", "--name", "Battery Bistro");
+        return found?.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
     }
 
     private void AssertStoreIsValid()

@@ -44,12 +44,7 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Starts a program built beside the tests (the game, or a developer tool) on this display.</summary>
     public GameProcess StartProgram(string assembly, params string[] arguments)
     {
-        var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, assembly), .. arguments])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var info = TestSupport.ChildProcess.Dotnet(Path.Combine(AppContext.BaseDirectory, assembly), arguments);
         info.Environment["DISPLAY"] = DisplayName;
         info.Environment.Remove("WAYLAND_DISPLAY");
         var process = new GameProcess(Process.Start(info)!);
@@ -114,6 +109,7 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly System.Text.StringBuilder _errors = new();
     private readonly System.Text.StringBuilder _output = new();
+    private bool _outputEnded;
 
     public GameProcess(Process process)
     {
@@ -129,12 +125,25 @@ internal sealed class GameProcess : IDisposable
         {
             lock (_output)
             {
-                _output.AppendLine(e.Data);
+                // A null line is the end of the output: the program closed it or exited.
+                if (e.Data == null)
+                {
+                    _outputEnded = true;
+                }
+                else
+                {
+                    _output.AppendLine(e.Data);
+                }
+
+                Monitor.PulseAll(_output);
             }
         };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
     }
+
+    /// <summary>What the game started with --timings prints at its first playable frame.</summary>
+    public const string PlayableLine = "timings: first frame";
 
     public Process Process { get; }
 
@@ -148,6 +157,37 @@ internal sealed class GameProcess : IDisposable
                 return _output.ToString();
             }
         }
+    }
+
+    /// <summary>
+    /// Waits until the program has printed <paramref name="text"/> on standard output: true when it did, false when its
+    /// output ended first or <paramref name="patience"/> (a guard against a hung program, not a timing) ran out.
+    /// </summary>
+    public bool WaitForOutput(string text, TimeSpan patience)
+    {
+        var waited = Stopwatch.StartNew();
+        lock (_output)
+        {
+            while (!_output.ToString().Contains(text, StringComparison.Ordinal))
+            {
+                var left = patience - waited.Elapsed;
+                if (_outputEnded || left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(_output, left);
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>For a failure message: how the program ended (or that it runs), then what it printed on both outputs.</summary>
+    public string Describe()
+    {
+        string state = Process.HasExited ? $"exited with {Process.ExitCode}" : "still running";
+        return $"{state}; errors: {Errors.Trim()}; output: {Output.Trim()}";
     }
 
     public string Errors

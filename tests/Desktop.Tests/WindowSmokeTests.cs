@@ -38,17 +38,11 @@ public sealed class WindowSmokeTests : IDisposable
             return;
         }
 
-        using var game = session.StartGame("--data-dir", _folder);
-        var log = Path.Combine(_folder, DataPaths.LogFileName);
-        // The log file appears when the runtime starts; give the window a moment to draw frames.
-        var deadline = DateTime.UtcNow + Patience;
-        while (!File.Exists(log) && DateTime.UtcNow < deadline && !game.Process.HasExited)
-        {
-            Thread.Sleep(50);
-        }
-
-        Thread.Sleep(1500);
+        using var game = session.StartGame("--data-dir", _folder, "--timings");
+        // The start's figures are printed at the first playable frame: the loop runs and listens for signals.
+        Assert.True(game.WaitForOutput(GameProcess.PlayableLine, Patience), $"the game showed no playable frame: {game.Describe()}");
         Assert.False(game.Process.HasExited, game.Errors);
+        Assert.False(TestSupport.ChildProcess.Ignores(game.Process.Id, Mono.Posix.SIGTERM) == true, "the game was started with SIGTERM ignored");
         Assert.Equal(0, Mono.Posix.Kill(game.Process.Id, Mono.Posix.SIGTERM));
         Assert.True(game.Process.WaitForExit(Patience), "SIGTERM did not end the game");
         Assert.Equal(0, game.Process.ExitCode);

@@ -20,6 +20,12 @@ public abstract partial class BaseUI : BaseMonBehaviour
     public bool isShowBg;
     public UILayer layer = UILayer.NONE;
 
+    /// <summary>
+    /// The height in canvas units a panel needs on screen: twice its furthest reach above or below the middle, the
+    /// ribbon and the red cross over its top edge included. A window too low for it shrinks the panel to fit.
+    /// </summary>
+    public float fitHeight = 800f;
+
     public RectTransform? rectTransform;
     public CanvasGroup? canvasGroup;
     public Vector3 initPos;

@@ -107,7 +107,7 @@ public sealed partial class UI : SingletonMonoBehavior<UI>
             // a window too low for it (a landscape one).
             if (canvas.GetComponent<CanvasScaler>() is { } scaler)
             {
-                scaler.MinimumCanvasSize = PanelCanvas;
+                scaler.MinimumCanvasSize = new Vector2(PanelCanvas.X, MathF.Max(PanelCanvas.Y, form.fitHeight));
             }
 
             var bg = CreateBg(canvas.Transform);

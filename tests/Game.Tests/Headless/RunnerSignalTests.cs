@@ -23,12 +23,7 @@ public sealed class RunnerSignalTests : IDisposable
         }
 
         var runner = Path.Combine(AppContext.BaseDirectory, "BatteryBistro.Headless.dll");
-        using var process = Process.Start(new ProcessStartInfo("dotnet", [runner, "--realtime", "--frames", "216000", "--data-dir", folder])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
+        using var process = Process.Start(TestSupport.ChildProcess.Dotnet(runner, ["--realtime", "--frames", "216000", "--data-dir", folder]))!;
         var errors = process.StandardError.ReadToEndAsync();
         try
         {
@@ -41,6 +36,7 @@ public sealed class RunnerSignalTests : IDisposable
             }
 
             Assert.False(process.HasExited, "the runner ended before the signal");
+            Assert.False(TestSupport.ChildProcess.Ignores(process.Id, signal) == true, $"the runner was started with {name} ignored");
             Assert.Equal(0, Kill(process.Id, signal));
             Assert.True(process.WaitForExit(Patience), $"{name} did not stop the runner");
         }
