@@ -21,6 +21,7 @@ public sealed class UiSystem : IFrameSystem
     private int _slotCount;
     private IWorldProjector? _worldProjector;
     private CameraProjector? _mainProjector;
+    private readonly WorldCanvasBlockers _blockers = new();
 
     public FramePhase Phase => FramePhase.Late;
 
@@ -150,6 +151,10 @@ public sealed class UiSystem : IFrameSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void AddBlocker(WorldCanvasBlocker blocker) => _blockers.Add(blocker);
+
+    internal void RemoveBlocker(WorldCanvasBlocker blocker) => _blockers.Remove(blocker);
+
     private void CollectCanvases()
     {
         _slotCount = 0;
@@ -157,6 +162,7 @@ public sealed class UiSystem : IFrameSystem
         int? stamp = null;
         bool projectorLooked = false;
         var screen = Canvas.ScreenSize;
+        _blockers.Measure();
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
@@ -178,6 +184,13 @@ public sealed class UiSystem : IFrameSystem
             }
 
             var placement = canvas.Place(projector, stamp, screen);
+
+            // A world canvas that would show under a heads-up control is left out whole (see WorldCanvasBlocker).
+            if (canvas.RenderMode == RenderMode.WorldSpace && _blockers.Blocks(placement.Matrix, placement.Size, placement.Pivot))
+            {
+                continue;
+            }
+
             if (_slotCount == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
