@@ -65,15 +65,9 @@ internal sealed class WorldCanvasBlockers
         }
     }
 
-    /// <summary>Whether a world canvas placed by <paramref name="toScreen"/> overlaps any blocker measured last.</summary>
-    public bool Blocks(in Matrix3x2 toScreen, Vector2 size, Vector2 pivot)
+    /// <summary>Whether a world canvas's box on the screen overlaps any blocker measured last.</summary>
+    public bool Blocks(in ScreenBox box)
     {
-        if (_boxCount == 0)
-        {
-            return false;
-        }
-
-        var box = ScreenBox.Of(toScreen, UiRect.FromPivot(size, pivot));
         for (int i = 0; i < _boxCount; i++)
         {
             if (_boxes[i].Overlaps(box))
@@ -84,20 +78,20 @@ internal sealed class WorldCanvasBlockers
 
         return false;
     }
+}
 
-    /// <summary>The screen-aligned box around a rectangle's four corners.</summary>
-    private readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
+/// <summary>The screen-aligned box around a rectangle's four corners.</summary>
+internal readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
+{
+    public static ScreenBox Of(in Matrix3x2 toScreen, UiRect rect)
     {
-        public static ScreenBox Of(in Matrix3x2 toScreen, UiRect rect)
-        {
-            var a = Vector2.Transform(rect.Min, toScreen);
-            var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
-            var c = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen);
-            var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
-            return new ScreenBox(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-        }
-
-        public bool Overlaps(in ScreenBox other) =>
-            Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+        var a = Vector2.Transform(rect.Min, toScreen);
+        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen);
+        var c = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen);
+        var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen);
+        return new ScreenBox(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
+
+    public bool Overlaps(in ScreenBox other) =>
+        Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
 }
