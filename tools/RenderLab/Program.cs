@@ -27,6 +27,7 @@ Console.Error.WriteLine("""
       (both: [--size WxH] the window's size, [--tiny-below PX] round parts under PX radius draw their tiny version)
                          save a picture (--keep-mesh-copies: the meshes keep their CPU copies after upload)
       --instancing-probe what one instanced call, many calls and one merged mesh cost
+      --restatic-probe   what the frame costs in which one station's static geometry is gathered again
       --built-save DIR   write a save with every station built, for timing the window program on it
       --ui-preview [--size WxH] [--out FOLDER] [--step GuideType] [--gold N] [--diamond N] [--hold SECONDS] [--popup staff|player|support]
     """);

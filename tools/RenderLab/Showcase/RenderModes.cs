@@ -42,7 +42,8 @@ public static class RenderModes
         int bench = Array.IndexOf(args, "--render-bench");
         int shot = Array.IndexOf(args, "--render-shot");
         bool probe = args.Contains("--instancing-probe");
-        if (bench < 0 && shot < 0 && !probe)
+        bool restatic = args.Contains("--restatic-probe");
+        if (bench < 0 && shot < 0 && !probe && !restatic)
         {
             return false;
         }
@@ -65,7 +66,7 @@ public static class RenderModes
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            exitCode = probe ? InstancingProbe.Run() : bench >= 0
+            exitCode = probe ? InstancingProbe.Run() : restatic ? RestaticProbe() : bench >= 0
                 ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"), real: args.Contains("--real"), args.Contains("--profile") ? new FrameProfile() : null, ScaleArg(args))
                 : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args), args.Contains("--real"));
         }
@@ -233,6 +234,54 @@ public static class RenderModes
         Raylib.UnloadImage(image);
         Console.WriteLine(ok ? $"saved {path}: {game.Renderer.Stats}" : $"could not save {path}");
         return ok ? 0 : 1;
+    }
+
+    /// <summary>
+    /// What one station changing costs the frame it happens in: the game's restaurant runs, and every so often one
+    /// static batch is gathered again, as when a station is built or levelled; the frames right after it are
+    /// timed against the ones before.
+    /// </summary>
+    private static int RestaticProbe()
+    {
+        const int Changes = 12, Between = 20;
+        using var game = new ShowcaseGame(small: false, real: true);
+        var calm = new List<double>();
+        var changed = new List<double>();
+        var changedCpu = new List<double>();
+        var calmCpu = new List<double>();
+        var batches = RenderWorld.Current.StaticBatches;
+        double Frame()
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            game.Step();
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            Raylib.EndDrawing();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        for (int i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+
+        for (int change = 0; change < Changes; change++)
+        {
+            for (int i = 0; i < Between; i++)
+            {
+                calm.Add(Frame());
+                calmCpu.Add(game.Renderer.Stats.CpuMilliseconds);
+            }
+
+            // A different station each time, spread over the restaurant.
+            batches[(change * 7) % batches.Count].MarkDirty();
+            changed.Add(Frame());
+            changedCpu.Add(game.Renderer.Stats.CpuMilliseconds);
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"{batches.Count} static batches; {Changes} changes. Calm frames: median {Median(calm):0.00} ms (renderer CPU {Median(calmCpu):0.00} ms). Frame of a change: median {Median(changed):0.00} ms, worst {changed.Max():0.00} (renderer CPU median {Median(changedCpu):0.00} ms, worst {changedCpu.Max():0.00})"));
+        return 0;
     }
 
     /// <summary>Draws frames for <paramref name="seconds"/>, adding each frame's time to <paramref name="times"/> when given.</summary>
