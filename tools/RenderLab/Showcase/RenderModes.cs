@@ -274,7 +274,7 @@ public static class RenderModes
             }
 
             // A different station each time, spread over the restaurant.
-            batches[(change * 7) % batches.Count].MarkDirty();
+            batches[(change * 5) % batches.Count].MarkDirty();
             changed.Add(Frame());
             changedCpu.Add(game.Renderer.Stats.CpuMilliseconds);
         }
