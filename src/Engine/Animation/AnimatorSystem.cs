@@ -37,20 +37,24 @@ public sealed class AnimatorSystem : IFrameSystem
         var runtime = EngineRuntime.Current;
         float dt = runtime.Clock.DeltaTime;
         int count = _animators.Count;
-        for (int i = 0; i < count; i++)
-        {
-            if (_animators[i] is not { } animator)
-            {
-                continue;
-            }
 
+        // The guard sits outside the loop, which costs less than a try block per animator; after a throw the
+        // walk resumes with the next one.
+        int i = 0;
+        while (i < count)
+        {
             try
             {
-                animator.Evaluate(dt);
+                for (; i < count; i++)
+                {
+                    _animators[i]?.Evaluate(dt);
+                }
             }
             catch (Exception e) when (!runtime.Options.RethrowExceptions)
             {
-                EngineLog.Error($"[Animator],[{animator.Name}]:evaluation threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                var failed = _animators[i];
+                i++;
+                EngineLog.Error($"[Animator],[{failed?.Name}]:evaluation threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             }
         }
 

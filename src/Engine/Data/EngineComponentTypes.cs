@@ -37,6 +37,7 @@ public static class EngineComponentTypes
         ComponentTypeRegistry.Register<RawImage>(nameof(RawImage));
         ComponentTypeRegistry.Register<Text>(nameof(Text));
         ComponentTypeRegistry.Register<Button>(nameof(Button));
+        ComponentTypeRegistry.Register<WorldCanvasBlocker>(nameof(WorldCanvasBlocker));
         ComponentTypeRegistry.Register<Animator>(nameof(Animator));
         ComponentTypeRegistry.Register<TintVariants>(nameof(TintVariants));
     }

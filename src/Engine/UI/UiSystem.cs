@@ -21,6 +21,7 @@ public sealed class UiSystem : IFrameSystem
     private int _slotCount;
     private IWorldProjector? _worldProjector;
     private CameraProjector? _mainProjector;
+    private readonly WorldCanvasBlockers _blockers = new();
 
     public FramePhase Phase => FramePhase.Late;
 
@@ -150,6 +151,10 @@ public sealed class UiSystem : IFrameSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal void AddBlocker(WorldCanvasBlocker blocker) => _blockers.Add(blocker);
+
+    internal void RemoveBlocker(WorldCanvasBlocker blocker) => _blockers.Remove(blocker);
+
     private void CollectCanvases()
     {
         _slotCount = 0;
@@ -157,6 +162,7 @@ public sealed class UiSystem : IFrameSystem
         int? stamp = null;
         bool projectorLooked = false;
         var screen = Canvas.ScreenSize;
+        _blockers.Measure();
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot)
@@ -178,6 +184,15 @@ public sealed class UiSystem : IFrameSystem
             }
 
             var placement = canvas.Place(projector, stamp, screen);
+
+            // A world canvas off the screen (or behind the camera), or one that would show under a heads-up control
+            // (see WorldCanvasBlocker), is left out whole: it is neither laid out nor drawn this frame. Nothing of
+            // it is kept, so the frame it comes back it is laid out from what it holds then.
+            if (canvas.RenderMode == RenderMode.WorldSpace && !ShowsInWorld(placement, screen))
+            {
+                continue;
+            }
+
             if (_slotCount == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
@@ -205,6 +220,21 @@ public sealed class UiSystem : IFrameSystem
 
             _drawOrder[j + 1] = item;
         }
+    }
+
+    private bool ShowsInWorld(in CanvasPlacement placement, Vector2 screen)
+    {
+        var box = ScreenBox.Of(placement.Matrix, UiRect.FromPivot(placement.Size, placement.Pivot));
+        var extent = box.Max - box.Min;
+        if (extent.X <= 1e-6f && extent.Y <= 1e-6f)
+        {
+            return false; // squashed to nothing: its projector cannot place it
+        }
+
+        // Elements may hang outside the canvas's rectangle (a badge over a bubble's corner), so the rectangle counts
+        // as on screen while it lies within one of its own sizes of the edge.
+        var reach = new ScreenBox(box.Min - extent, box.Max + extent);
+        return reach.Overlaps(new ScreenBox(Vector2.Zero, screen)) && !_blockers.Blocks(box);
     }
 
     private static bool DrawsAfter(in CanvasSlot a, in CanvasSlot b)

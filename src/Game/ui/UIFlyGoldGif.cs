@@ -14,7 +14,28 @@ public sealed class UIFlyGoldGif : BaseUI, IFormPath
     public FlyReward? flyReward;
     public WaitMainFlyComponent? waitList;
 
+    /// <summary>Where the waiting list stands in a tall window: under the store button, on the right.</summary>
+    public Vector2 waitListTall = new(-8f, -640f);
+
+    /// <summary>Where it stands in a wide window, too low for a list under the buttons: beside them, on their left.</summary>
+    public Vector2 waitListWide = new(-190f, -300f);
+
     public static string? getPath() => "UI/UIFlyGoldGif";
+
+    public override void OnUpdate()
+    {
+        if (waitList?.GetComponent<RectTransform>() is not { } list || rectTransform == null)
+        {
+            return;
+        }
+
+        var size = rectTransform.Size;
+        var place = size.X > size.Y ? waitListWide : waitListTall;
+        if (list.AnchoredPosition != place)
+        {
+            list.AnchoredPosition = place;
+        }
+    }
 }
 
 /// <summary>

@@ -81,7 +81,7 @@ public sealed class UIStaff_Child : BaseMonBehaviour
             SetButton(btn_Level, btn_levelShade, false);
             if (!shownMax && lb_cost != null)
             {
-                lb_cost.Content = "Max";
+                lb_cost.Content = Words.Get("Panel_Max", "Max");
             }
 
             shownMax = true;
@@ -95,7 +95,7 @@ public sealed class UIStaff_Child : BaseMonBehaviour
         SetButton(btn_Level, btn_levelShade, canPay);
         if (lb_cost != null && cost != shownCost)
         {
-            lb_cost.Content = cost == 0 ? "FREE" : new BigNumber(Math.Floor(cost)).ToValue();
+            lb_cost.Content = cost == 0 ? Words.Get("Panel_FreeCost", "FREE") : new BigNumber(Math.Floor(cost)).ToValue();
         }
 
         shownCost = cost;

@@ -133,6 +133,39 @@ public sealed class FlyRewardFormsTests : IDisposable
         Assert.False(FlyGoldMgr.Instance.isFly);
     }
 
+    [Theory]
+    [InlineData(562, 1000)]
+    [InlineData(1280, 720)] // wide and low: no room under the buttons
+    [InlineData(1920, 1080)]
+    public void EveryWaitingRowIsOnScreenAndClearOfTheSpinAndStoreButtons(int width, int height)
+    {
+        game.Step("window", () => (game.Runtime.Screen.Width, game.Runtime.Screen.Height) = (width, height));
+        game.Step("three waiting", static () =>
+        {
+            FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.Coin);
+            FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.Speed);
+            FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.Boost);
+        });
+        game.StepSeconds(1.5); // the rows slide into their places
+
+        var main = UI.Instance.GetShowForm<UIMain>()!;
+        var buttons = new[] { "btnSpin", "btn_shop" }.Select(n => ScreenBox(main.Transform.Find(n)!.SceneObject.GetComponent<Engine.UI.RectTransform>()!)).ToList();
+        Assert.Equal(3, Layer.waitList!.flyNodeList.Count);
+        foreach (var row in Layer.waitList.flyNodeList)
+        {
+            var box = ScreenBox(row.rect!);
+            Assert.True(box.Left >= 0 && box.Top >= 0 && box.Right <= width && box.Bottom <= height, $"row at {box}");
+            Assert.All(buttons, b => Assert.False(box.Left < b.Right && b.Left < box.Right && box.Top < b.Bottom && b.Top < box.Bottom, $"row at {box} covers a button at {b}"));
+        }
+    }
+
+    private static (float Left, float Top, float Right, float Bottom) ScreenBox(Engine.UI.RectTransform rect)
+    {
+        var a = rect.LocalToScreenPoint(new System.Numerics.Vector2(rect.Rect.X, rect.Rect.YMax));
+        var b = rect.LocalToScreenPoint(new System.Numerics.Vector2(rect.Rect.XMax, rect.Rect.Y));
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
     [Fact]
     public void AWaitingRewardRunsOutAfterThirtySeconds()
     {

@@ -182,6 +182,76 @@ public sealed class UIMainTests : GameScenario
         Assert.False(_main.Transform.Find("Speed")!.SceneObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// Where a pad's price label stands on screen (on a heads-up control of the main screen, on the first row of the
+    /// waiting rewards at "waiting reward", or clear of all at null), the tutorial step
+    /// (the wheel and store buttons show from the HR office on), whether a boost runs (its badge shows), and
+    /// whether the label is drawn.
+    /// </summary>
+    public static TheoryData<string?, GuideType, bool, bool> LabelsUnderControls => new()
+    {
+        { "btnSpin", GuideType.End, false, false },
+        { "btn_shop", GuideType.End, false, false },
+        { "hudBar", GuideType.End, false, false },
+        { "Boost", GuideType.End, true, false },
+        { "Boost", GuideType.End, false, true },          // no boost: its badge is hidden and covers nothing
+        { "btnSpin", GuideType.PickMoney, false, true },  // the buttons are not there yet early in the tutorial
+        { "waiting reward", GuideType.End, false, false },
+        { null, GuideType.End, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LabelsUnderControls))]
+    public void A_world_label_is_not_drawn_where_it_would_lie_under_a_heads_up_control(string? control, GuideType step, bool boost, bool drawn)
+    {
+        BuffManager.Instance.Init(BatteryBistro.Game.flow.ExtraClass.Instance, new[] { BuffType.Speed, BuffType.Boost, BuffType.AutoCollect });
+        if (boost)
+        {
+            BuffManager.Instance.AddBuffTime(BuffType.Boost, 65);
+        }
+
+        if (control == "waiting reward")
+        {
+            FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.Coin);
+        }
+
+        _guide.SetGuide(step);
+        StepFrames();
+        var at = control switch
+        {
+            null => new Vector2(UI.UIWIDTH * 0.5f, UI.UIHEIGHT * 0.7f),
+            "waiting reward" => CentreOf(UI.Instance.GetShowForm<UIFlyGoldGif>()!.waitList!.flyNodeList[0].GetComponent<Engine.UI.RectTransform>()!),
+            _ => CentreOf(_main, control),
+        };
+        var label = PriceLabelAt(at);
+        StepFrames();
+
+        var commands = Engine.UI.UiSystem.ForCurrentRuntime().DrawList.Commands;
+        bool found = false;
+        foreach (var command in commands)
+        {
+            found |= command.Image == label;
+        }
+
+        Assert.Equal(drawn, found);
+    }
+
+    private static Vector2 CentreOf(Engine.UI.RectTransform rect) => rect.LocalToScreenPoint(rect.Rect.Center);
+
+    /// <summary>A pad's price label as the pads have it (a 180 x 84 world canvas at 1/100 scale), 10 m away under a screen point.</summary>
+    private static Engine.UI.Image PriceLabelAt(Vector2 pixel)
+    {
+        var (origin, direction) = Camera.Main!.ScreenPointToRay(pixel, UI.UIWIDTH, UI.UIHEIGHT);
+        var pad = SceneObject.Create("Pad");
+        pad.Transform.Position = origin + (10f / direction.Z * direction);
+        var canvas = UI.GenerateWorldCanvas(pad.Transform, false);
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        canvas.GetComponent<Engine.UI.RectTransform>()!.SizeDelta = new Vector2(180f, 84f);
+        var back = SceneObject.Create("Back", canvas.Transform);
+        back.AddComponent<Engine.UI.RectTransform>().SizeDelta = new Vector2(170f, 66f);
+        return back.AddComponent<Engine.UI.Image>();
+    }
+
     [Theory]
     [InlineData(1, 0, 0)]
     [InlineData(0, 1, 90)]

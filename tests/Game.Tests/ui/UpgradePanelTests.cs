@@ -98,6 +98,24 @@ public sealed class UpgradePanelTests : IDisposable
     }
 
     [Fact]
+    public void AChinesePlayerReadsThePanelsRowsInChinese()
+    {
+        GameSettings.Instance.SetLanguage("zh");
+        var panel = ShowStaff();
+        panel.Levels = new OneLevel(new LevelInfo("test_row_free", 5, _ => 0, 0));
+        panel.RefreshRows();
+        game.Host.StepFrame();
+
+        var texts = new List<Engine.UI.Text>();
+        panel.SceneObject.GetComponentsInChildren(texts, includeInactive: true);
+        var names = texts.Select(static t => t.Content).ToList();
+        Assert.Contains("员工速度", names);
+        Assert.Contains("雇佣员工", names);
+        Assert.DoesNotContain("Staff speed", names);
+        Assert.Equal("免费", panel.childList[0].lb_cost!.Content);
+    }
+
+    [Fact]
     public void PayingForStaffSpeedTakesThePriceAndFillsAPip()
     {
         var panel = ShowStaff();
