@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using BatteryBistro.Engine.Hosting;
 using BatteryBistro.Engine.Timing;
 using BatteryBistro.Game.flow;
@@ -146,7 +147,16 @@ public static class HeadlessRunner
             more -= frames;
         }
 
-        var timing = StepMeasured(host, more, control, out int played);
+        // Untimed frames of play first, when asked: the runtime is still recompiling the hot code into its final form.
+        int warmed = 0;
+        while (warmed < options.WarmupFrames && control.BeforeFrame())
+        {
+            host.StepFrame();
+            warmed++;
+        }
+
+        frames += warmed;
+        var timing = StepMeasured(host, more, control, out int played) with { WarmupFrames = warmed };
         frames += played;
         if (control.StoppedBy != null)
         {
@@ -264,9 +274,15 @@ public static class HeadlessRunner
         return (frames, GameReport.Capture(frames, autoplay: player), null, 0);
     }
 
-    /// <summary>Steps the frames of play, timing them and counting what they allocate on this thread.</summary>
+    /// <summary>
+    /// Steps the frames of play, timing them and counting what they allocate on this thread. The span is the whole
+    /// loop, one clock read at each end: every frame's full step, the wall clock's move and the stop check (a few
+    /// nanoseconds) are in it, and nothing is read or kept per frame.
+    /// </summary>
     private static FrameTiming StepMeasured(HeadlessHost host, int frames, RunControl control, out int played)
     {
+        long jitMethods = JitInfo.GetCompiledMethodCount();
+        var jitTime = JitInfo.GetCompilationTime();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         played = 0;
@@ -278,7 +294,9 @@ public static class HeadlessRunner
 
         var elapsed = Stopwatch.GetElapsedTime(start);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        jitMethods = JitInfo.GetCompiledMethodCount() - jitMethods;
+        jitTime = JitInfo.GetCompilationTime() - jitTime;
         int n = Math.Max(played, 1);
-        return new FrameTiming(played, elapsed.TotalMicroseconds / n, (double)bytes / n);
+        return new FrameTiming(played, elapsed.TotalMicroseconds / n, (double)bytes / n, JitMethods: jitMethods, JitMilliseconds: jitTime.TotalMilliseconds);
     }
 }

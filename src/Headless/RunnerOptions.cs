@@ -5,7 +5,7 @@ namespace BatteryBistro.Headless;
 
 /// <summary>
 /// The headless runner's command line: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full,
-/// --seed N, --timing, --realtime, --progress, --help.
+/// --seed N, --timing, --warmup N, --realtime, --progress, --help.
 /// </summary>
 public sealed record RunnerOptions
 {
@@ -36,6 +36,13 @@ public sealed record RunnerOptions
 
     /// <summary>When true, the report also gives the time and the bytes allocated per frame of play.</summary>
     public bool Timing { get; init; }
+
+    /// <summary>
+    /// Frames of play stepped before the timed ones and left out of the timing: the runtime's code starts
+    /// unoptimised and is recompiled while it runs, and the first minute or so of play measures that, not the
+    /// game's steady frame. They count towards the frames run, not towards --frames.
+    /// </summary>
+    public int WarmupFrames { get; init; }
 
     /// <summary>Frames to run after the boot or route: the --frames value, else 120 without a route and 0 after one.</summary>
     public int FramesAfterRoute => Frames ?? (Route == null ? DefaultFrames : 0);
@@ -80,7 +87,10 @@ public sealed record RunnerOptions
                                the drive-through window) and "tutorial-full" (through the whole tutorial to its
                                end) are built in; the run then lasts as long as the route
           --seed N             seed the game's randomness: the same seed replays the same run
-          --timing             also report the time and the bytes allocated per frame of play
+          --timing             also report the time and the bytes allocated per frame of play, and how many
+                               methods the JIT compiled while they ran
+          --warmup N           play N frames (after the boot or route) before the frames of play and leave
+                               them out of the timing; they are run on top of --frames
           --realtime           run at the speed of real time (60 frames a second) instead of as fast as possible
           --progress           print each route line as it begins, with its frame
           --advance-clock S    move the wall clock S seconds on before the boot (negative: back), as if the game
@@ -181,6 +191,20 @@ public sealed record RunnerOptions
 
                     options = options with { Frames = frames };
                     break;
+                case "--warmup":
+                    if (!TryValue(args, ref i, out var warmupText, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(warmupText, NumberStyles.None, CultureInfo.InvariantCulture, out int warmup) || warmup > MaxFrames)
+                    {
+                        error = $"--warmup needs a whole number of frames, at most {MaxFrames}, not '{LogText.Echo(warmupText)}'";
+                        return null;
+                    }
+
+                    options = options with { WarmupFrames = warmup };
+                    break;
                 case "--seed":
                     if (!TryValue(args, ref i, out var seedText, out error))
                     {
@@ -235,9 +259,21 @@ public sealed record RunnerOptions
                     options = options with { Route = route };
                     break;
                 default:
-                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --realtime, --progress, --advance-clock S, --autoplay, --max-frames N, --record FILE, --replay FILE, --help)";
+                    error = $"unknown option '{LogText.Echo(arg)}' (known: --frames N, --json, --data-dir DIR, --assets DIR, --route FILE|opening|tutorial-box-sell|tutorial-full, --seed N, --timing, --warmup N, --realtime, --progress, --advance-clock S, --autoplay, --max-frames N, --record FILE, --replay FILE, --help)";
                     return null;
             }
+        }
+
+        if (options.WarmupFrames > 0 && (options.Autoplay || options.Replay != null))
+        {
+            error = "--warmup goes with the frames of play after the boot or a route, not with --autoplay or --replay";
+            return null;
+        }
+
+        if ((long)options.WarmupFrames + options.FramesAfterRoute > MaxFrames)
+        {
+            error = string.Create(CultureInfo.InvariantCulture, $"--warmup and --frames together are at most {MaxFrames} (ten hours of play), not {(long)options.WarmupFrames + options.FramesAfterRoute}");
+            return null;
         }
 
         return options;

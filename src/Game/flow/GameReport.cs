@@ -151,6 +151,9 @@ public sealed class GameReport
                 writer.WriteNumber("frames", t.Frames);
                 writer.WriteNumber("microsecondsPerFrame", Math.Round(t.MicrosecondsPerFrame, 3));
                 writer.WriteNumber("bytesPerFrame", Math.Round(t.BytesPerFrame, 3));
+                writer.WriteNumber("warmupFrames", t.WarmupFrames);
+                writer.WriteNumber("jitMethods", t.JitMethods);
+                writer.WriteNumber("jitMilliseconds", Math.Round(t.JitMilliseconds, 1));
                 writer.WriteEndObject();
             }
 
@@ -208,11 +211,16 @@ public sealed class GameReport
         if (Timing is { } t)
         {
             text.AppendLine(string.Create(c, $"timing: {t.Frames} frames of play, {t.MicrosecondsPerFrame:0.000} us and {t.BytesPerFrame:0.000} bytes allocated per frame"));
+            text.AppendLine(string.Create(c, $"  after {t.WarmupFrames} untimed frames of warm-up; the JIT compiled {t.JitMethods} methods ({t.JitMilliseconds:0.0} ms) during the timed frames"));
         }
 
         return text.ToString();
     }
 }
 
-/// <summary>The cost of a run of frames: wall time and bytes allocated on the frame's thread, per frame.</summary>
-public sealed record FrameTiming(int Frames, double MicrosecondsPerFrame, double BytesPerFrame);
+/// <summary>
+/// The cost of a run of frames: wall time and bytes allocated on the frame's thread, per frame; the untimed frames
+/// played before them; and the methods the JIT compiled (on any thread) while they ran, with its time. A run whose
+/// JIT was still busy measured the runtime warming up as well as the game.
+/// </summary>
+public sealed record FrameTiming(int Frames, double MicrosecondsPerFrame, double BytesPerFrame, int WarmupFrames = 0, long JitMethods = 0, double JitMilliseconds = 0);

@@ -33,6 +33,11 @@ public sealed class RunnerTests : IDisposable
     [InlineData("--seed")]
     [InlineData("--frames", "2160001")] // past the bound the help states: ten hours of play
     [InlineData("--frames", "2147483647")] // used to run for hours without a word
+    [InlineData("--warmup", "x")]
+    [InlineData("--warmup", "-1")]
+    [InlineData("--warmup")]
+    [InlineData("--warmup", "2000000", "--frames", "160001")] // together past ten hours of play
+    [InlineData("--warmup", "10", "--autoplay")] // the autoplayer times nothing, the frames would be lost without a word
     public void A_bad_argument_gives_one_error_line_and_a_non_zero_exit(params string[] args)
     {
         var (code, output, errors) = Run(args);
@@ -197,6 +202,31 @@ public sealed class RunnerTests : IDisposable
         Assert.Equal(90, timing.GetProperty("frames").GetInt32());
         Assert.True(timing.GetProperty("microsecondsPerFrame").GetDouble() > 0);
         Assert.True(timing.GetProperty("bytesPerFrame").GetDouble() >= 0);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Warm_up_frames_are_played_before_the_timed_ones_and_counted_in_the_run_only(bool afterRoute)
+    {
+        var route = Path.Combine(_folder, "door.route");
+        File.WriteAllText(route, "walk Door/MoneyPile\n");
+        string[] start = afterRoute ? ["--route", route] : [];
+        var (code, output, errors) = Run([.. start, "--frames", "90", "--json", "--data-dir", Path.Combine(_folder, "a")]);
+        Assert.True(code == 0, errors);
+        int plain = JsonDocument.Parse(output).RootElement.GetProperty("frames").GetInt32();
+        (code, output, errors) = Run([.. start, "--frames", "90", "--timing", "--json", "--data-dir", Path.Combine(_folder, "b")]);
+        Assert.True(code == 0, errors);
+        int timedWithout = JsonDocument.Parse(output).RootElement.GetProperty("timing").GetProperty("frames").GetInt32();
+
+        (code, output, errors) = Run([.. start, "--frames", "90", "--warmup", "40", "--timing", "--json", "--data-dir", Path.Combine(_folder, "c")]);
+        Assert.True(code == 0, errors);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(plain + 40, root.GetProperty("frames").GetInt32());
+        var timing = root.GetProperty("timing");
+        Assert.Equal(40, timing.GetProperty("warmupFrames").GetInt32());
+        Assert.Equal(timedWithout, timing.GetProperty("frames").GetInt32());
+        Assert.Equal(JsonValueKind.Number, timing.GetProperty("jitMethods").ValueKind);
     }
 
     [Fact]
