@@ -21,6 +21,9 @@ internal sealed class DesktopHost
     public const string ScreenshotFolder = "screenshots";
     private const string Title = "Battery Bistro";
 
+    /// <summary>The exit code when there is no display to open the window on (no DISPLAY, or one that refuses it).</summary>
+    public const int NoWindowExitCode = 4;
+
     private readonly DesktopOptions _options;
     private readonly StartupTimings _timings;
     private readonly UI.UiPreload? _preload;
@@ -66,11 +69,26 @@ internal sealed class DesktopHost
 
         var ui = new UI.UiRenderer();
         DesktopView? view = null;
+        bool windowOpen = false;
         try
         {
             // No multisampling: under software GL it took half the frame and 14 MB, and screenshots never showed it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_vsync ? ConfigFlags.VSyncHint : 0));
-            Raylib.InitWindow(size.Item1, size.Item2, Title);
+            // A display that does not answer (or a window it refused) would crash the process at the next window
+            // call, inside the window's opening for the first: the game is saved and the run ends with the reason.
+            if (DisplayWatch.TryOpenDisplay(out var probe))
+            {
+                Raylib.InitWindow(size.Item1, size.Item2, Title);
+                DisplayWatch.CloseProbe(probe);
+            }
+
+            if (!Raylib.IsWindowReady())
+            {
+                EngineLog.Error($"[DesktopHost]:no window could be opened on the display {Environment.GetEnvironmentVariable("DISPLAY")}; the game is saved and ends");
+                return NoWindowExitCode;
+            }
+
+            windowOpen = true;
             _timings.Mark("window opened");
             Raylib.SetWindowMinSize(WindowState.MinimumSize, WindowState.MinimumSize);
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -194,7 +212,10 @@ internal sealed class DesktopHost
             view?.Unload();
             ui.Unload();
             audio.Unload();
-            Raylib.CloseWindow();
+            if (windowOpen)
+            {
+                Raylib.CloseWindow();
+            }
         }
 
         return 0;

@@ -42,6 +42,42 @@ internal static unsafe class DisplayWatch
         }
     }
 
+    /// <summary>
+    /// Opens a connection to the X display named by DISPLAY, to learn whether the window's toolkit can: it crashes
+    /// the process inside its window opening when it cannot. False when the display does not answer. Keep the
+    /// connection (<paramref name="probe"/>) open until the window is: an X server with no client left resets, and
+    /// a connection that comes during the reset fails. Zero and true when there is no X display to ask about.
+    /// </summary>
+    public static bool TryOpenDisplay(out IntPtr probe)
+    {
+        probe = IntPtr.Zero;
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return true;
+        }
+
+        try
+        {
+            // Made thread-safe before its first connection, as the toolkit makes it.
+            Native.XInitThreads();
+            probe = Native.XOpenDisplay(IntPtr.Zero);
+            return probe != IntPtr.Zero;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Closes the connection <see cref="TryOpenDisplay"/> opened, once the window has its own.</summary>
+    public static void CloseProbe(IntPtr probe)
+    {
+        if (probe != IntPtr.Zero)
+        {
+            Native.XCloseDisplay(probe);
+        }
+    }
+
     /// <summary>The handler of X protocol errors: note the loss and let the X library go on (returning means "handled").</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(IntPtr display, IntPtr errorEvent)
@@ -80,6 +116,15 @@ internal static unsafe class DisplayWatch
     private static class Native
     {
         private const string X11 = "libX11.so.6";
+
+        [DllImport(X11)]
+        public static extern int XInitThreads();
+
+        [DllImport(X11)]
+        public static extern IntPtr XOpenDisplay(IntPtr name);
+
+        [DllImport(X11)]
+        public static extern int XCloseDisplay(IntPtr display);
 
         [DllImport(X11)]
         public static extern IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);

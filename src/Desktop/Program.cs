@@ -29,7 +29,7 @@ if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironment
     string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
 {
     Console.Error.WriteLine("error: no display to open a window on (DISPLAY is not set); try xvfb-run, or the headless runner");
-    return 4;
+    return DesktopHost.NoWindowExitCode;
 }
 
 var assets = BatteryBistro.Engine.Assets.AssetStore.DefaultRoot;

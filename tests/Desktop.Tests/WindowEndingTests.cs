@@ -83,7 +83,7 @@ public sealed class WindowEndingTests : IDisposable
     /// </summary>
     private static string? WaitUntilPlaying(WindowSession session, GameProcess game)
     {
-        Assert.True(game.WaitForOutput(GameProcess.PlayableLine, Patience), $"the game showed no playable frame: {game.Describe()}");
+        Assert.True(game.WaitForOutput(GameProcess.PlayableLine, Patience), $"the game showed no playable frame: {game.Describe()}; {session.Describe()}");
         Assert.False(game.Process.HasExited, game.Errors);
         var found = session.RunTool("xdotool", "search", "--name", "Battery Bistro");
         return found?.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();

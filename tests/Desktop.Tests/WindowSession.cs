@@ -28,7 +28,9 @@ internal sealed class WindowSession : IDisposable
             return new WindowSession(null, null);
         }
 
-        var display = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        // -noreset: an X server whose last client leaves resets, and a connection that comes meanwhile fails; a tool
+        // run against the display before the game connects (xdotool) would then make the game's window fail to open.
+        var display = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -42,14 +44,21 @@ internal sealed class WindowSession : IDisposable
     public GameProcess StartGame(params string[] arguments) => StartProgram("BatteryBistro.Desktop.dll", arguments);
 
     /// <summary>Starts a program built beside the tests (the game, or a developer tool) on this display.</summary>
-    public GameProcess StartProgram(string assembly, params string[] arguments)
+    public GameProcess StartProgram(string assembly, params string[] arguments) => StartProgramOn(DisplayName, assembly, arguments);
+
+    /// <summary>Starts a program built beside the tests on the named display, served or not.</summary>
+    public static GameProcess StartProgramOn(string? display, string assembly, params string[] arguments)
     {
         var info = TestSupport.ChildProcess.Dotnet(Path.Combine(AppContext.BaseDirectory, assembly), arguments);
-        info.Environment["DISPLAY"] = DisplayName;
+        info.Environment["DISPLAY"] = display;
         info.Environment.Remove("WAYLAND_DISPLAY");
         var process = new GameProcess(Process.Start(info)!);
         return process;
     }
+
+    /// <summary>For a failure message: the display and whether its server still runs.</summary>
+    public string Describe() => _display == null ? "no display"
+        : $"display {DisplayName} {(_display.HasExited ? $"ended with {_display.ExitCode}" : "running")}";
 
     /// <summary>Stops the X server under a running window, as a crashed or closed display would.</summary>
     public void StopDisplay()

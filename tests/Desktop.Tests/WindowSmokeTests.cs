@@ -40,12 +40,29 @@ public sealed class WindowSmokeTests : IDisposable
 
         using var game = session.StartGame("--data-dir", _folder, "--timings");
         // The start's figures are printed at the first playable frame: the loop runs and listens for signals.
-        Assert.True(game.WaitForOutput(GameProcess.PlayableLine, Patience), $"the game showed no playable frame: {game.Describe()}");
+        Assert.True(game.WaitForOutput(GameProcess.PlayableLine, Patience), $"the game showed no playable frame: {game.Describe()}; {session.Describe()}");
         Assert.False(game.Process.HasExited, game.Errors);
         Assert.False(TestSupport.ChildProcess.Ignores(game.Process.Id, Mono.Posix.SIGTERM) == true, "the game was started with SIGTERM ignored");
         Assert.Equal(0, Mono.Posix.Kill(game.Process.Id, Mono.Posix.SIGTERM));
         Assert.True(game.Process.WaitForExit(Patience), "SIGTERM did not end the game");
         Assert.Equal(0, game.Process.ExitCode);
+        AssertStoreIsValid();
+    }
+
+    [Fact]
+    public void A_display_that_cannot_be_opened_ends_the_game_with_the_reason_and_the_store_written()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // No X server takes a number this high (they count up from 0, or down from 99): nothing answers there.
+        using var game = WindowSession.StartProgramOn(":59999", "BatteryBistro.Desktop.dll", "--data-dir", _folder);
+        Assert.True(game.Process.WaitForExit(Patience), "the game went on without a window");
+        game.Process.WaitForExit(); // drains the output
+        Assert.True(game.Process.ExitCode == 4, game.Describe());
+        Assert.Single(game.Errors.Split('\n'), l => l.Contains("no window could be opened on the display :59999", StringComparison.Ordinal));
         AssertStoreIsValid();
     }
 

@@ -183,7 +183,8 @@ public sealed class UIMainTests : GameScenario
     }
 
     /// <summary>
-    /// Where a pad's price label stands on screen (on a heads-up control, or clear of all at null), the tutorial step
+    /// Where a pad's price label stands on screen (on a heads-up control of the main screen, on the first row of the
+    /// waiting rewards at "waiting reward", or clear of all at null), the tutorial step
     /// (the wheel and store buttons show from the HR office on), whether a boost runs (its badge shows), and
     /// whether the label is drawn.
     /// </summary>
@@ -195,6 +196,7 @@ public sealed class UIMainTests : GameScenario
         { "Boost", GuideType.End, true, false },
         { "Boost", GuideType.End, false, true },          // no boost: its badge is hidden and covers nothing
         { "btnSpin", GuideType.PickMoney, false, true },  // the buttons are not there yet early in the tutorial
+        { "waiting reward", GuideType.End, false, false },
         { null, GuideType.End, true, true },
     };
 
@@ -208,9 +210,19 @@ public sealed class UIMainTests : GameScenario
             BuffManager.Instance.AddBuffTime(BuffType.Boost, 65);
         }
 
+        if (control == "waiting reward")
+        {
+            FlyGoldMgr.Instance.AddWaitMainType(FlyRewardType.Coin);
+        }
+
         _guide.SetGuide(step);
         StepFrames();
-        var at = control == null ? new Vector2(UI.UIWIDTH * 0.5f, UI.UIHEIGHT * 0.7f) : CentreOf(_main, control);
+        var at = control switch
+        {
+            null => new Vector2(UI.UIWIDTH * 0.5f, UI.UIHEIGHT * 0.7f),
+            "waiting reward" => CentreOf(UI.Instance.GetShowForm<UIFlyGoldGif>()!.waitList!.flyNodeList[0].GetComponent<Engine.UI.RectTransform>()!),
+            _ => CentreOf(_main, control),
+        };
         var label = PriceLabelAt(at);
         StepFrames();
 
@@ -223,6 +235,8 @@ public sealed class UIMainTests : GameScenario
 
         Assert.Equal(drawn, found);
     }
+
+    private static Vector2 CentreOf(Engine.UI.RectTransform rect) => rect.LocalToScreenPoint(rect.Rect.Center);
 
     /// <summary>A pad's price label as the pads have it (a 180 x 84 world canvas at 1/100 scale), 10 m away under a screen point.</summary>
     private static Engine.UI.Image PriceLabelAt(Vector2 pixel)
