@@ -6,38 +6,38 @@ namespace BatteryBistro.Desktop.Rendering;
 /// <summary>Copies CPU meshes to the GPU and keeps the uploaded primitives and procedural meshes by reference.</summary>
 internal sealed class GpuMeshes
 {
-    private readonly Dictionary<(MeshRef, bool), (Mesh Mesh, int Version)> _meshes = new();
+    private readonly Dictionary<(MeshRef, MeshDetail), (Mesh Mesh, int Version)> _meshes = new();
 
     /// <summary>Keeps the CPU copies after upload, as Raylib does by itself (for comparing pictures drawn both ways).</summary>
     internal static bool KeepVertexCopies { get; set; }
 
     /// <summary>
-    /// The GPU mesh for a reference (its coarse shadow version when asked), uploaded on first use and again after
-    /// its data was replaced.
+    /// The GPU mesh for a reference at a level of detail, uploaded on first use and again after its data was
+    /// replaced. The lower levels of the primitives are uploaded only once something small enough asks for them.
     /// </summary>
-    public bool TryGet(MeshRef mesh, out Mesh gpu, bool coarse = false)
+    public bool TryGet(MeshRef mesh, out Mesh gpu, MeshDetail detail = MeshDetail.Full)
     {
         int version = MeshLibrary.VersionOf(mesh);
-        if (_meshes.TryGetValue((mesh, coarse), out var entry) && entry.Version == version)
+        if (_meshes.TryGetValue((mesh, detail), out var entry) && entry.Version == version)
         {
             gpu = entry.Mesh;
             return true;
         }
 
-        var data = coarse ? MeshLibrary.GetCoarse(mesh) : MeshLibrary.Get(mesh);
+        var data = MeshLibrary.Get(mesh, detail);
         if (data == null || data.VertexCount == 0)
         {
             gpu = default;
             return false;
         }
 
-        if (_meshes.ContainsKey((mesh, coarse)))
+        if (_meshes.ContainsKey((mesh, detail)))
         {
             Raylib.UnloadMesh(entry.Mesh);
         }
 
         gpu = Upload(data);
-        _meshes[(mesh, coarse)] = (gpu, version);
+        _meshes[(mesh, detail)] = (gpu, version);
         return true;
     }
 

@@ -57,6 +57,12 @@ public sealed class SceneRenderer
     /// </summary>
     public bool SmoothEdges { get; set; }
 
+    /// <summary>
+    /// Projected radius (pixels) under which round parts draw their tiny version; 0 never does. A knob for the
+    /// lab, which compares pictures and timings on both sides of it.
+    /// </summary>
+    public float TinyBelowPixels { get; set; } = RenderFrameBuilder.DefaultTinyBelowPixels;
+
     /// <summary>Loads the shaders; needs the window (and its GL context) to exist.</summary>
     public void Initialize()
     {
@@ -110,6 +116,7 @@ public sealed class SceneRenderer
                 _builder!.CollectShadowCasters = _shadows.MovingDue;
             }
 
+            _builder!.TinyBelowPixels = TinyBelowPixels;
             long buildStart = Stopwatch.GetTimestamp();
             double buildCpuStart = ThreadCpuClock.Milliseconds();
             _builder!.Build(camera, viewWidth, viewHeight, frame);
@@ -274,7 +281,7 @@ public sealed class SceneRenderer
     {
         foreach (var batch in batches)
         {
-            if (_meshes.TryGet(batch.Mesh, out var mesh, batch.Coarse))
+            if (_meshes.TryGet(batch.Mesh, out var mesh, batch.Detail))
             {
                 _lit!.SetLit(batch.Material.Lit);
                 _drawer.Draw(mesh, _lit.Shader, batch);

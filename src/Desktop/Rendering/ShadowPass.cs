@@ -62,7 +62,7 @@ internal sealed class ShadowPass
         _moving.Begin(Math.Clamp(shadow.TextureSize, 64, 4096), shadow.GroundProjection());
         foreach (var batch in frame.ShadowCasters)
         {
-            if (!meshes.TryGet(batch.Mesh, out var mesh, coarse: true))
+            if (!meshes.TryGet(batch.Mesh, out var mesh, MeshDetail.Coarse))
             {
                 continue;
             }

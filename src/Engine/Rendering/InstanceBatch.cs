@@ -11,17 +11,17 @@ public sealed class InstanceBatch
     private Matrix4x4[] _transforms = new Matrix4x4[8];
     private Color[] _colors = new Color[8];
 
-    public InstanceBatch(MeshRef mesh, Material material, bool coarse = false)
+    public InstanceBatch(MeshRef mesh, Material material, MeshDetail detail = MeshDetail.Full)
     {
         Mesh = mesh;
         Material = material;
-        Coarse = coarse;
+        Detail = detail;
     }
 
     public MeshRef Mesh { get; }
 
-    /// <summary>Draw the coarse version of the mesh (these instances are small on screen).</summary>
-    public bool Coarse { get; }
+    /// <summary>The version of the mesh to draw: a lower level when these instances are small on screen.</summary>
+    public MeshDetail Detail { get; }
     public Material Material { get; }
     public int Count { get; private set; }
 
@@ -54,5 +54,5 @@ public sealed class InstanceBatch
         NearestDistance = float.MaxValue;
     }
 
-    public override string ToString() => $"{Mesh}{(Coarse ? " (coarse)" : "")} / {Material} x{Count}";
+    public override string ToString() => $"{Mesh}{(Detail == MeshDetail.Full ? "" : $" ({Detail})")} / {Material} x{Count}";
 }

@@ -11,8 +11,9 @@ public static class MeshLibrary
 {
     // Indexed by the primitive: the frame builder asks for every renderer's mesh every frame. Each slot is built
     // on first use and published once, so threads that race for it all get the same mesh.
-    private static readonly MeshData?[] Primitives = new MeshData?[Enum.GetValues<PrimitiveMesh>().Max(static p => (int)p) + 1];
-    private static readonly MeshData?[] CoarsePrimitives = new MeshData?[Primitives.Length];
+    // One row per level of detail.
+    private static readonly MeshData?[][] Primitives = Enum.GetValues<MeshDetail>()
+        .Select(static _ => new MeshData?[Enum.GetValues<PrimitiveMesh>().Max(static p => (int)p) + 1]).ToArray();
 
     private static ProceduralMeshes Procedural => EngineRuntime.Current.Slots.Get<ProceduralMeshes>();
 
@@ -44,7 +45,7 @@ public static class MeshLibrary
     {
         if (mesh.IsPrimitive)
         {
-            return Primitive(Primitives, mesh.Primitive, coarse: false);
+            return Primitive(mesh.Primitive, MeshDetail.Full);
         }
 
         var procedural = Procedural;
@@ -55,18 +56,18 @@ public static class MeshLibrary
     /// The mesh to draw into shadow images: a coarser version of a primitive (a blurred silhouette does not need
     /// the detail, and every vertex costs), or the procedural mesh itself.
     /// </summary>
-    public static MeshData? GetCoarse(MeshRef mesh)
-    {
-        if (!mesh.IsPrimitive)
-        {
-            return Get(mesh);
-        }
+    public static MeshData? GetCoarse(MeshRef mesh) => Get(mesh, MeshDetail.Coarse);
 
-        return Primitive(CoarsePrimitives, mesh.Primitive, coarse: true);
-    }
+    /// <summary>
+    /// A primitive at the given level of detail (built on first use, like the normal one), or the procedural mesh
+    /// itself: procedural meshes have one level.
+    /// </summary>
+    public static MeshData? Get(MeshRef mesh, MeshDetail detail) =>
+        mesh.IsPrimitive ? Primitive(mesh.Primitive, detail) : Get(mesh);
 
-    private static MeshData? Primitive(MeshData?[] slots, PrimitiveMesh primitive, bool coarse)
+    private static MeshData? Primitive(PrimitiveMesh primitive, MeshDetail detail)
     {
+        var slots = Primitives[(int)detail];
         int index = (int)primitive;
         if ((uint)index >= (uint)slots.Length)
         {
@@ -79,11 +80,11 @@ public static class MeshLibrary
             return data;
         }
 
-        var built = PrimitiveMeshes.Build(primitive, coarse);
+        var built = PrimitiveMeshes.Build(primitive, detail);
         return Interlocked.CompareExchange(ref slots[index], built, null) ?? built;
     }
 
-    /// <summary>True for the round primitives, whose coarse version has fewer vertices than the normal one.</summary>
+    /// <summary>True for the round primitives, whose coarse and tiny versions have fewer vertices than the normal one.</summary>
     public static bool HasCoarse(MeshRef mesh) =>
         mesh.Primitive is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Capsule or PrimitiveMesh.Disc;
 

@@ -29,14 +29,20 @@ public static class PrimitiveMeshes
     public const int RoundSegments = 10;
     public const int SphereRings = 6;
 
-    /// <summary>Segments of the coarse versions drawn into blurred shadow images.</summary>
+    /// <summary>Segments of the coarse versions drawn into blurred shadow images and for small parts.</summary>
     public const int CoarseSegments = 6;
 
+    /// <summary>Segments of the tiny versions: a sphere becomes an octahedron, a cylinder a square prism.</summary>
+    public const int TinySegments = 4;
+
     /// <summary>The shape at normal detail, or coarse (for shadow silhouettes).</summary>
-    public static MeshData Build(PrimitiveMesh kind, bool coarse = false)
+    public static MeshData Build(PrimitiveMesh kind, bool coarse = false) => Build(kind, coarse ? MeshDetail.Coarse : MeshDetail.Full);
+
+    /// <summary>The shape at the given level of detail (cubes and planes look the same at every level).</summary>
+    public static MeshData Build(PrimitiveMesh kind, MeshDetail detail)
     {
-        int segments = coarse ? CoarseSegments : RoundSegments;
-        int rings = coarse ? 4 : SphereRings;
+        int segments = detail switch { MeshDetail.Tiny => TinySegments, MeshDetail.Coarse => CoarseSegments, _ => RoundSegments };
+        int rings = detail switch { MeshDetail.Tiny => 2, MeshDetail.Coarse => 4, _ => SphereRings };
         return kind switch
         {
             PrimitiveMesh.Cube => Cube(),

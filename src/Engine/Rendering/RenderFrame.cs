@@ -11,12 +11,14 @@ public sealed class RenderFrame
 {
     private static readonly int PrimitiveSlots = Enum.GetValues<PrimitiveMesh>().Max(static p => (int)p) + 1;
 
-    private readonly Dictionary<(MeshRef, Material, bool), InstanceBatch> _batches = new();
+    private const int DetailLevels = 3;
+
+    private readonly Dictionary<(MeshRef, Material, MeshDetail), InstanceBatch> _batches = new();
     private readonly Dictionary<MeshRef, InstanceBatch> _casterBatches = new();
 
-    // The opaque and caster batches of the primitives, found by index (mesh, lit, coarse): every instance of a
+    // The opaque and caster batches of the primitives, found by index (mesh, lit, detail): every instance of a
     // frame looks its batch up, and hashing a key of mesh, material and detail for each was needless work.
-    private readonly InstanceBatch?[] _opaquePrimitives = new InstanceBatch?[PrimitiveSlots * 4];
+    private readonly InstanceBatch?[] _opaquePrimitives = new InstanceBatch?[PrimitiveSlots * 2 * DetailLevels];
     private readonly InstanceBatch?[] _casterPrimitives = new InstanceBatch?[PrimitiveSlots];
     private readonly Material _casterMaterial = new("ShadowCaster", Color.White);
 
@@ -92,7 +94,7 @@ public sealed class RenderFrame
     }
 
     /// <param name="color">The instance's whole colour: its material's colour times its tint.</param>
-    internal void Add(MeshRef mesh, Material material, bool coarse, in Matrix4x4 world, Color color, float distance)
+    internal void Add(MeshRef mesh, Material material, MeshDetail detail, in Matrix4x4 world, Color color, float distance)
     {
         InstanceBatch? batch;
         if (material.Blend == BlendMode.Opaque)
@@ -100,23 +102,23 @@ public sealed class RenderFrame
             material = material.Lit ? _opaqueLit : _opaqueUnlit;
             if (mesh.IsPrimitive)
             {
-                int slot = ((int)mesh.Primitive * 4) + (material.Lit ? 2 : 0) + (coarse ? 1 : 0);
-                batch = _opaquePrimitives[slot] ??= Batch(mesh, material, coarse);
+                int slot = ((((int)mesh.Primitive * 2) + (material.Lit ? 1 : 0)) * DetailLevels) + (int)detail;
+                batch = _opaquePrimitives[slot] ??= Batch(mesh, material, detail);
                 AddTo(batch, world, color, distance);
                 return;
             }
         }
 
-        batch = Batch(mesh, material, coarse);
+        batch = Batch(mesh, material, detail);
         AddTo(batch, world, color, distance);
     }
 
-    private InstanceBatch Batch(MeshRef mesh, Material material, bool coarse)
+    private InstanceBatch Batch(MeshRef mesh, Material material, MeshDetail detail)
     {
-        if (!_batches.TryGetValue((mesh, material, coarse), out var batch))
+        if (!_batches.TryGetValue((mesh, material, detail), out var batch))
         {
-            batch = new InstanceBatch(mesh, material, coarse);
-            _batches.Add((mesh, material, coarse), batch);
+            batch = new InstanceBatch(mesh, material, detail);
+            _batches.Add((mesh, material, detail), batch);
         }
 
         return batch;

@@ -14,8 +14,7 @@ public sealed class RenderFrameBuilder
     public const float BlobLift = 0.02f;
 
     private readonly RenderWorld _world;
-    private float _pixelsPerUnitAtDepthOne;
-    private bool _orthographic;
+    private DetailPicker _detail;
 
     // The layers of the drawable renderers, found by the first full walk since NewFrame (null: none yet). A later
     // camera of the same frame that sees none of them and needs no shadow casters skips the walk, as the
@@ -34,6 +33,18 @@ public sealed class RenderFrameBuilder
     public float CoarseBelowPixels { get; set; } = 20f;
 
     /// <summary>
+    /// Round meshes whose bounding sphere is smaller than this on screen (radius, pixels) draw their tiny
+    /// version; 0 never does.
+    /// </summary>
+    public float TinyBelowPixels { get; set; } = DefaultTinyBelowPixels;
+
+    /// <summary>
+    /// Under this radius a round part is at most a few pixels across, and the tiny version's corners fall
+    /// inside pixels the full shape's outline covers anyway.
+    /// </summary>
+    public const float DefaultTinyBelowPixels = 3f;
+
+    /// <summary>
     /// Starts a new frame: what the renderers are like is found again by the next camera's walk. Call it before
     /// the cameras of a frame are built; without it every camera walks every renderer.
     /// </summary>
@@ -45,8 +56,7 @@ public sealed class RenderFrameBuilder
         var view = camera.BuildView(width, height);
         frame.Begin(view, SceneLighting.From(First(_world.Lights), First(_world.Ambients)));
         var frustum = new Frustum(view.ViewProjection);
-        _orthographic = view.Projection.M34 == 0f;
-        _pixelsPerUnitAtDepthOne = view.Projection.M22 * view.Height * 0.5f;
+        _detail = new DetailPicker(view, CoarseBelowPixels, TinyBelowPixels);
         // Batches gather first, so the renderers they take over are known before the loose ones are collected.
         foreach (var batch in _world.StaticBatches)
         {
@@ -122,7 +132,7 @@ public sealed class RenderFrameBuilder
 
             // Only transparent batches are sorted by distance.
             float distance = material.Blend == BlendMode.Transparent ? Vector3.Distance(eye, center) : 0f;
-            frame.Add(r.Mesh, material, IsCoarse(r.Mesh, center, radius, frame.Camera), world, material.Color * r.Color, distance);
+            frame.Add(r.Mesh, material, DetailOf(r.Mesh, center, radius), world, material.Color * r.Color, distance);
         }
 
         // Every walk reads the layer of every drawable renderer, whatever the camera sees.
@@ -202,7 +212,7 @@ public sealed class RenderFrameBuilder
                 }
 
                 float size = sim.SizeOf(p);
-                frame.Add(emitter.Mesh, material, IsCoarse(emitter.Mesh, p.Position, size, frame.Camera), sim.WorldOf(p),
+                frame.Add(emitter.Mesh, material, DetailOf(emitter.Mesh, p.Position, size), sim.WorldOf(p),
                     material.Color * sim.ColorOf(p), Vector3.Distance(eye, p.Position));
             }
         }
@@ -250,17 +260,9 @@ public sealed class RenderFrameBuilder
         return frustum.Intersects((center + landing) * 0.5f, (Vector3.Distance(center, landing) * 0.5f) + (radius * 2f));
     }
 
-    /// <summary>Whether a round mesh is small enough on screen to draw its coarse version.</summary>
-    private bool IsCoarse(MeshRef mesh, Vector3 center, float radius, in CameraView camera)
-    {
-        if (!MeshLibrary.HasCoarse(mesh))
-        {
-            return false;
-        }
-
-        float depth = _orthographic ? 1f : MathF.Max(1e-3f, Vector3.Dot(center - camera.Position, camera.Forward));
-        return radius * _pixelsPerUnitAtDepthOne / depth < CoarseBelowPixels;
-    }
+    /// <summary>The version of a mesh to draw: round meshes small on screen take fewer segments.</summary>
+    private MeshDetail DetailOf(MeshRef mesh, Vector3 center, float radius) =>
+        MeshLibrary.HasCoarse(mesh) ? _detail.For(center, radius) : MeshDetail.Full;
 
     private static T? First<T>(List<T> list) where T : class => list.Count > 0 ? list[0] : null;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace BatteryBistro.Engine.Rendering;
 
@@ -35,12 +36,16 @@ public sealed class StaticChunk
 /// Splits the static batches of a frame into chunks per ground cell and way of drawing, with material colours
 /// baked in: the renderer merges each chunk into one mesh, draws all the materials of a cell in one call and
 /// skips the cells out of view. It remembers what it was built from, so it can tell when it is out of date
-/// (a batch gathered again, or a material in it changed).
+/// (a batch gathered again, or a material in it changed). Building again keeps the very chunk objects whose
+/// contents did not change, so the renderer merges and uploads only the cells that did: a station built
+/// during play would otherwise remake the whole restaurant's meshes in one frame.
 /// </summary>
 public sealed class StaticChunks
 {
     private readonly List<(StaticBatch Batch, int Version)> _batches = new();
     private readonly List<(Material Material, int Version)> _materials = new();
+    private readonly Dictionary<(int, int, BlendMode, bool, bool, bool), StaticChunk> _index = new();
+    private readonly Dictionary<(int, int, BlendMode, bool, bool, bool), StaticChunk> _previous = new();
 
     /// <summary>Parts whose top is no higher than this (world units) are ground.</summary>
     public const float GroundTop = 0.05f;
@@ -49,6 +54,9 @@ public sealed class StaticChunks
 
     public float CellSize { get; }
     public List<StaticChunk> Chunks { get; } = new();
+
+    /// <summary>How many of <see cref="Chunks"/> the last build made anew (the others are kept from the build before).</summary>
+    public int ChangedCount { get; private set; }
 
     /// <summary>True when <paramref name="batches"/> and every material in them are as they were at the last build.</summary>
     public bool IsCurrent(IReadOnlyList<StaticBatch> batches)
@@ -79,10 +87,17 @@ public sealed class StaticChunks
 
     public void Build(IReadOnlyList<StaticBatch> batches)
     {
+        _previous.Clear();
+        foreach (var (key, chunk) in _index)
+        {
+            _previous.Add(key, chunk);
+        }
+
         Chunks.Clear();
         _batches.Clear();
         _materials.Clear();
-        var index = new Dictionary<(int, int, BlendMode, bool, bool, bool), StaticChunk>();
+        var index = _index;
+        index.Clear();
         foreach (var batch in batches)
         {
             _batches.Add((batch, batch.Version));
@@ -105,6 +120,25 @@ public sealed class StaticChunks
                 }
             }
         }
+
+        // Gathered in the same order as before, an unchanged cell has the same parts in the same order.
+        ChangedCount = 0;
+        for (int i = 0; i < Chunks.Count; i++)
+        {
+            var chunk = Chunks[i];
+            var key = (chunk.CellX, chunk.CellZ, chunk.Blend, chunk.Lit, chunk.ReceivesShadows, chunk.IsGround);
+            if (_previous.TryGetValue(key, out var old) && CollectionsMarshal.AsSpan(old.Parts).SequenceEqual(CollectionsMarshal.AsSpan(chunk.Parts)))
+            {
+                Chunks[i] = old;
+                index[key] = old;
+            }
+            else
+            {
+                ChangedCount++;
+            }
+        }
+
+        _previous.Clear();
     }
 
     /// <summary>The highest world height of a placed mesh's bounding box.</summary>

@@ -11,15 +11,17 @@ namespace BatteryBistro.Desktop.Tests.Rendering;
 /// </summary>
 public sealed class ShadowPassTests
 {
-    public static TheoryData<PrimitiveMesh, bool> Primitives()
+    public static TheoryData<PrimitiveMesh, MeshDetail> Primitives()
     {
-        var data = new TheoryData<PrimitiveMesh, bool>();
+        var data = new TheoryData<PrimitiveMesh, MeshDetail>();
         foreach (var primitive in Enum.GetValues<PrimitiveMesh>())
         {
             if (primitive != PrimitiveMesh.None)
             {
-                data.Add(primitive, false);
-                data.Add(primitive, true);
+                foreach (var detail in Enum.GetValues<MeshDetail>())
+                {
+                    data.Add(primitive, detail);
+                }
             }
         }
 
@@ -28,9 +30,9 @@ public sealed class ShadowPassTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void A_mesh_drawn_from_one_side_is_closed_and_consistently_wound(PrimitiveMesh primitive, bool coarse)
+    public void A_mesh_drawn_from_one_side_is_closed_and_consistently_wound(PrimitiveMesh primitive, MeshDetail detail)
     {
-        var mesh = PrimitiveMeshes.Build(primitive, coarse);
+        var mesh = PrimitiveMeshes.Build(primitive, detail);
 
         Assert.Equal(ShadowPass.IsClosed(MeshRef.Of(primitive)), OpenEdges(mesh) == 0);
     }

@@ -5,13 +5,15 @@ namespace BatteryBistro.Engine.Tests.Rendering;
 
 public sealed class PrimitiveMeshesTests
 {
-    public static TheoryData<PrimitiveMesh, bool> Primitives()
+    public static TheoryData<PrimitiveMesh, MeshDetail> Primitives()
     {
-        var data = new TheoryData<PrimitiveMesh, bool>();
+        var data = new TheoryData<PrimitiveMesh, MeshDetail>();
         foreach (var kind in Enum.GetValues<PrimitiveMesh>().Where(k => k != PrimitiveMesh.None))
         {
-            data.Add(kind, false);
-            data.Add(kind, true);
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+            {
+                data.Add(kind, detail);
+            }
         }
 
         return data;
@@ -19,9 +21,9 @@ public sealed class PrimitiveMeshesTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Every_triangle_faces_outwards_and_agrees_with_its_vertex_normals(PrimitiveMesh kind, bool coarse)
+    public void Every_triangle_faces_outwards_and_agrees_with_its_vertex_normals(PrimitiveMesh kind, MeshDetail detail)
     {
-        var mesh = PrimitiveMeshes.Build(kind, coarse);
+        var mesh = PrimitiveMeshes.Build(kind, detail);
         Assert.NotEmpty(mesh.Indices);
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
@@ -68,14 +70,29 @@ public sealed class PrimitiveMeshesTests
     {
         Assert.True(MeshLibrary.HasCoarse(MeshRef.Of(kind)));
         Assert.True(MeshLibrary.GetCoarse(MeshRef.Of(kind))!.VertexCount < MeshLibrary.Get(MeshRef.Of(kind))!.VertexCount);
+        Assert.True(MeshLibrary.Get(MeshRef.Of(kind), MeshDetail.Tiny)!.VertexCount < MeshLibrary.GetCoarse(MeshRef.Of(kind))!.VertexCount);
+    }
+
+    /// <summary>A lower level must not change the part's size: the swap would show as a jump in its outline.</summary>
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void Every_level_fills_the_same_box(PrimitiveMesh kind, MeshDetail detail)
+    {
+        var full = PrimitiveMeshes.Build(kind, MeshDetail.Full);
+        var mesh = PrimitiveMeshes.Build(kind, detail);
+
+        Assert.Equal(full.BoundsMax.Y, mesh.BoundsMax.Y, 3);
+        Assert.Equal(full.BoundsMin.Y, mesh.BoundsMin.Y, 3);
+        Assert.Equal(full.BoundsMax.X, mesh.BoundsMax.X, 3);
+        Assert.Equal(full.BoundsMin.X, mesh.BoundsMin.X, 3);
     }
 
     /// <summary>Copies of a vertex (same place, same normal) cost vertex work and draw nothing different.</summary>
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void No_two_vertices_are_the_same_point_with_the_same_normal(PrimitiveMesh kind, bool coarse)
+    public void No_two_vertices_are_the_same_point_with_the_same_normal(PrimitiveMesh kind, MeshDetail detail)
     {
-        var mesh = PrimitiveMeshes.Build(kind, coarse);
+        var mesh = PrimitiveMeshes.Build(kind, detail);
         var seen = new HashSet<(Vector3, Vector3)>();
         for (int i = 0; i < mesh.VertexCount; i++)
         {
@@ -86,13 +103,15 @@ public sealed class PrimitiveMeshesTests
 
     /// <summary>Smooth round shapes with shared poles and seams are closed: every edge belongs to exactly two triangles.</summary>
     [Theory]
-    [InlineData(PrimitiveMesh.Sphere, false)]
-    [InlineData(PrimitiveMesh.Sphere, true)]
-    [InlineData(PrimitiveMesh.Capsule, false)]
-    [InlineData(PrimitiveMesh.Capsule, true)]
-    public void Smooth_round_shapes_have_no_holes(PrimitiveMesh kind, bool coarse)
+    [InlineData(PrimitiveMesh.Sphere, MeshDetail.Full)]
+    [InlineData(PrimitiveMesh.Sphere, MeshDetail.Coarse)]
+    [InlineData(PrimitiveMesh.Sphere, MeshDetail.Tiny)]
+    [InlineData(PrimitiveMesh.Capsule, MeshDetail.Full)]
+    [InlineData(PrimitiveMesh.Capsule, MeshDetail.Coarse)]
+    [InlineData(PrimitiveMesh.Capsule, MeshDetail.Tiny)]
+    public void Smooth_round_shapes_have_no_holes(PrimitiveMesh kind, MeshDetail detail)
     {
-        var mesh = PrimitiveMeshes.Build(kind, coarse);
+        var mesh = PrimitiveMeshes.Build(kind, detail);
         var edges = new Dictionary<(int, int), int>();
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {

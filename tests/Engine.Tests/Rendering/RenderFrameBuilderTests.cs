@@ -315,18 +315,55 @@ public sealed class RenderFrameBuilderTests : EngineFixture
         Assert.Same(RenderWorld.Current.ParticleMaterial, batch.Material);
     }
 
-    [Theory]
-    [InlineData(0.1f, 40f, true)]   // a marble far away
-    [InlineData(1f, 5f, false)]     // a ball close by
-    public void Round_meshes_small_on_screen_draw_their_coarse_version(float scale, float distance, bool coarse)
+    /// <summary>Pixels per world unit at depth 1, found by projecting a point through the camera's own matrices.</summary>
+    private float PixelsPerUnitAtDepthOne(int height)
     {
-        Renderer("Ball", MeshRef.Sphere, _red, new(0, 0, distance)).Transform.LocalScale = new Vector3(scale);
-        Renderer("Box", MeshRef.Cube, _red, new(0, 0, distance)).Transform.LocalScale = new Vector3(scale);
+        var view = _camera.BuildView(400, height);
+        var clip = Vector4.Transform(new Vector4(0f, 1f, 1f, 1f), view.ViewProjection);
+        return clip.Y / clip.W * height * 0.5f;
+    }
+
+    // Projected radius of the ball's bounding sphere, in pixels of the 400 x 800 image.
+    [Theory]
+    [InlineData(60f, MeshDetail.Full)]   // close by
+    [InlineData(20.5f, MeshDetail.Full)] // just over the coarse threshold
+    [InlineData(19.5f, MeshDetail.Coarse)]
+    [InlineData(3.1f, MeshDetail.Coarse)] // just over the tiny threshold
+    [InlineData(2.9f, MeshDetail.Tiny)]
+    [InlineData(0.4f, MeshDetail.Tiny)]  // a marble far away
+    public void Round_meshes_draw_fewer_segments_the_smaller_they_are_on_screen(float pixels, MeshDetail expected)
+    {
+        const float Scale = 0.4f;
+        float radius = MeshLibrary.Get(MeshRef.Sphere)!.BoundsRadius * Scale;
+        float depth = radius * PixelsPerUnitAtDepthOne(800) / pixels;
+        Renderer("Ball", MeshRef.Sphere, _red, new(0, 0, depth)).Transform.LocalScale = new Vector3(Scale);
+        Renderer("Box", MeshRef.Cube, _red, new(0, 0, depth)).Transform.LocalScale = new Vector3(Scale);
 
         Build();
 
-        Assert.Equal(coarse, _frame.Opaque.Single(b => b.Mesh == MeshRef.Sphere).Coarse);
-        Assert.False(_frame.Opaque.Single(b => b.Mesh == MeshRef.Cube).Coarse); // cubes have nothing to simplify
+        Assert.Equal(expected, _frame.Opaque.Single(b => b.Mesh == MeshRef.Sphere).Detail);
+        Assert.Equal(MeshDetail.Full, _frame.Opaque.Single(b => b.Mesh == MeshRef.Cube).Detail); // cubes have nothing to simplify
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]     // centred on the eye
+    [InlineData(-5f, 0.5f)]  // wholly behind it
+    [InlineData(-0.2f, 1f)]  // straddling the eye plane
+    [InlineData(1e-4f, 0.01f)] // a speck at the lens
+    public void A_part_at_or_behind_the_eye_keeps_full_detail(float depth, float radius)
+    {
+        var picker = new DetailPicker(_camera.BuildView(400, 800), 20f, 3f);
+
+        Assert.Equal(MeshDetail.Full, picker.For(new Vector3(0f, 0f, depth), radius));
+    }
+
+    [Fact]
+    public void With_no_tiny_threshold_small_parts_stop_at_coarse()
+    {
+        var picker = new DetailPicker(_camera.BuildView(400, 800), 20f, 0f);
+        float radius = 0.5f * PixelsPerUnitAtDepthOne(800) / 0.1f; // depth at which a 0.5 ball is 0.1 px
+
+        Assert.Equal(MeshDetail.Coarse, picker.For(new Vector3(0f, 0f, radius), 0.5f));
     }
 
     [Fact]

@@ -110,4 +110,67 @@ public sealed class StaticChunksTests : EngineFixture
         Assert.Equal(ground ? 1 : 0, chunks.Chunks.Count(c => c.IsGround));
         Assert.All(chunks.Chunks.Where(c => c.IsGround), c => Assert.Single(c.Parts));
     }
+
+    public enum StationChange
+    {
+        Retinted,
+        PartAdded,
+        MaterialRecoloured,
+        Removed,
+    }
+
+    // Three stations in three cells; the one in the middle cell (x 25) changes. Only metal is in the middle
+    // station and in the far one, so recolouring it touches those two cells.
+    [Theory]
+    [InlineData(StationChange.Retinted, new[] { 2 })]
+    [InlineData(StationChange.PartAdded, new[] { 2 })]
+    [InlineData(StationChange.MaterialRecoloured, new[] { 2, 5 })]
+    [InlineData(StationChange.Removed, new int[0])]
+    public void Building_again_remakes_only_the_cells_whose_contents_changed_and_matches_a_build_from_scratch(StationChange change, int[] remadeCells)
+    {
+        var near = Station("Near", new(1f, 0f, 1f), (MeshRef.Cube, _wood, Color.White), (MeshRef.Sphere, _glass, Color.White));
+        var middle = Station("Middle", new(25f, 0f, 1f), (MeshRef.Cube, _metal, Color.White), (MeshRef.Cylinder, _wood, Color.White));
+        var far = Station("Far", new(55f, 0f, 1f), (MeshRef.Cube, _metal, Color.White));
+        var batches = new List<StaticBatch> { near, middle, far };
+        var chunks = new StaticChunks(cellSize: 10f);
+        chunks.Build(batches);
+        var before = chunks.Chunks.ToList();
+
+        switch (change)
+        {
+            case StationChange.Retinted:
+                middle.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Color = new Color(0.2f, 0.4f, 0.6f);
+                break;
+            case StationChange.PartAdded:
+                SceneObject.Create("Extra", middle.Transform).AddComponent<MeshRenderer>().Set(MeshRef.Sphere, _metal);
+                break;
+            case StationChange.MaterialRecoloured:
+                _metal.Color = new Color(0.1f, 0.9f, 0.1f);
+                break;
+            case StationChange.Removed:
+                batches.Remove(middle);
+                break;
+        }
+
+        middle.MarkDirty();
+        middle.Refresh();
+        Assert.False(chunks.IsCurrent(batches));
+        chunks.Build(batches);
+
+        var remade = chunks.Chunks.Where(c => !before.Contains(c)).ToList();
+        Assert.Equal(remadeCells, remade.Select(c => c.CellX).Distinct().Order());
+        Assert.Equal(remade.Count, chunks.ChangedCount);
+        Assert.All(chunks.Chunks.Where(c => !remadeCells.Contains(c.CellX)), c => Assert.Contains(c, before));
+
+        // What is drawn is what a build from scratch would draw, chunk by chunk, in the same order.
+        var fresh = new StaticChunks(cellSize: 10f);
+        fresh.Build(batches);
+        Assert.Equal(fresh.Chunks.Count, chunks.Chunks.Count);
+        for (int i = 0; i < fresh.Chunks.Count; i++)
+        {
+            var (a, b) = (fresh.Chunks[i], chunks.Chunks[i]);
+            Assert.Equal((a.CellX, a.CellZ, a.Blend, a.Lit, a.ReceivesShadows, a.IsGround), (b.CellX, b.CellZ, b.Blend, b.Lit, b.ReceivesShadows, b.IsGround));
+            Assert.Equal(a.Parts, b.Parts);
+        }
+    }
 }

@@ -16,8 +16,18 @@ namespace BatteryBistro.RenderLab.Showcase;
 /// </summary>
 public static class RenderModes
 {
-    private const int Width = 562;
-    private const int Height = 1000;
+    // The window's size: the phone's portrait by default, another with "--size WxH" (1280x720, say).
+    private static int Width = 562;
+    private static int Height = 1000;
+
+    /// <summary>"--tiny-below PX": the projected radius under which round parts draw their tiny version (0: never).</summary>
+    private static float _tinyBelow = RenderFrameBuilder.DefaultTinyBelowPixels;
+
+    /// <summary>
+    /// "--compare-tiny PX": the bench switches the tiny version off and on (at PX) every two frames and reports the
+    /// frame time of each, so a busy machine slows both alike.
+    /// </summary>
+    private static float _compareTiny;
 
     /// <summary>"--smooth": the restaurant goes through the edge-smoothing pass.</summary>
     private static bool _smooth;
@@ -32,7 +42,8 @@ public static class RenderModes
         int bench = Array.IndexOf(args, "--render-bench");
         int shot = Array.IndexOf(args, "--render-shot");
         bool probe = args.Contains("--instancing-probe");
-        if (bench < 0 && shot < 0 && !probe)
+        bool restatic = args.Contains("--restatic-probe");
+        if (bench < 0 && shot < 0 && !probe && !restatic)
         {
             return false;
         }
@@ -44,6 +55,9 @@ public static class RenderModes
             return true;
         }
 
+        (Width, Height) = SizeArg(args) ?? (Width, Height);
+        _tinyBelow = FloatArg(args, "--tiny-below") ?? _tinyBelow;
+        _compareTiny = FloatArg(args, "--compare-tiny") ?? 0f;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Battery Bistro render");
         _smooth = args.Contains("--smooth");
@@ -52,7 +66,7 @@ public static class RenderModes
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            exitCode = probe ? InstancingProbe.Run() : bench >= 0
+            exitCode = probe ? InstancingProbe.Run() : restatic ? RestaticProbe() : bench >= 0
                 ? Bench(SecondsArg(args), withProjector: !args.Contains("--no-projector"), real: args.Contains("--real"), args.Contains("--profile") ? new FrameProfile() : null, ScaleArg(args))
                 : Shot(args[Math.Min(shot + 1, args.Length - 1)], args.Contains("--small"), SceneArg(args), ScaleArg(args), args.Contains("--real"));
         }
@@ -94,6 +108,9 @@ public static class RenderModes
         // Per-frame sums, averaged in the report (moving shadows are redrawn every other frame).
         double draws = 0, instances = 0, vertices = 0, shadowVertices = 0, staticVertices = 0, build = 0, update = 0;
         int frames = 0;
+        // With "--compare-tiny": whether each counted frame drew the tiny versions, and each side's vertices.
+        var tinyFrames = new List<bool>();
+        var sideVertices = new double[2];
         if (profile != null)
         {
             game.Renderer.Checkpoint = profile.Mark;
@@ -107,6 +124,8 @@ public static class RenderModes
         void DrawGame()
         {
             profile?.Start();
+            bool tiny = _compareTiny > 0f && (tinyFrames.Count / 2) % 2 == 1;
+            game.Renderer.TinyBelowPixels = _compareTiny > 0f ? (tiny ? _compareTiny : 0f) : _tinyBelow;
             long updateStart = Stopwatch.GetTimestamp();
             game.Step();
             update += Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
@@ -124,6 +143,8 @@ public static class RenderModes
             buildTimes.Add(stats.BuildMilliseconds);
             buildCpuTimes.Add(stats.BuildCpuMilliseconds);
             buildCpuBySort[stats.ShadowVertices > 0 ? 1 : 0].Add(stats.BuildCpuMilliseconds);
+            tinyFrames.Add(tiny);
+            sideVertices[tiny ? 1 : 0] += stats.Vertices;
             frames++;
         }
 
@@ -149,6 +170,8 @@ public static class RenderModes
                 buildCpuTimes.Clear();
                 buildCpuBySort[0].Clear();
                 buildCpuBySort[1].Clear();
+                tinyFrames.Clear();
+                sideVertices[0] = sideVertices[1] = 0;
                 frames = 0;
             }
         }
@@ -163,6 +186,18 @@ public static class RenderModes
         var c = CultureInfo.InvariantCulture;
         string name = (real ? "game's restaurant, all built, synthetic crowd" : "synthetic full restaurant") + (withProjector ? "" : " (blob shadows only)") + (_smooth ? " (edges smoothed)" : "");
         Console.WriteLine(string.Create(c, $"{name}: median {gameMs:0.00} ms over {gameTimes.Count} frames; per frame on average {draws / frames:0.0} draw calls, {instances / frames:0} instances, {vertices / frames:0} vertices ({shadowVertices / frames:0} in moving shadows, {staticVertices / frames:0} static); {game.RendererCount} renderers; CPU per frame: game update {update / frames:0.00} ms, building the frames median {Median(buildTimes):0.00} ms (mean {build / frames:0.00}; thread processor time median {Median(buildCpuTimes):0.00} ms: {Median(buildCpuBySort[1]):0.00} on frames that redraw the moving shadows, {Median(buildCpuBySort[0]):0.00} on the others)"));
+        if (_compareTiny > 0f)
+        {
+            var sides = new[] { new List<double>(), new List<double>() };
+            for (int i = 0; i < gameTimes.Count && i < tinyFrames.Count; i++)
+            {
+                sides[tinyFrames[i] ? 1 : 0].Add(gameTimes[i]);
+            }
+
+            double off = Median(sides[0]), on = Median(sides[1]);
+            Console.WriteLine(string.Create(c, $"tiny versions off: median {off:0.00} ms over {sides[0].Count} frames, {sideVertices[0] / Math.Max(1, sides[0].Count):0} vertices; under {_compareTiny:0.#} px: median {on:0.00} ms over {sides[1].Count} frames, {sideVertices[1] / Math.Max(1, sides[1].Count):0} vertices; on / off {on / off:0.000}"));
+        }
+
         for (int b = 0; b < bares.Length && !_solo; b++)
         {
             double bareMs = Median(bareTimes[b]);
@@ -176,6 +211,7 @@ public static class RenderModes
     private static int Shot(string path, bool small, string? scenePath, float scale, bool real)
     {
         using var game = new ShowcaseGame(small, scenePath, real);
+        game.Renderer.TinyBelowPixels = _tinyBelow;
 
         // A few frames so particles are under way and every mesh is uploaded.
         for (int i = 0; i < 30; i++)
@@ -198,6 +234,54 @@ public static class RenderModes
         Raylib.UnloadImage(image);
         Console.WriteLine(ok ? $"saved {path}: {game.Renderer.Stats}" : $"could not save {path}");
         return ok ? 0 : 1;
+    }
+
+    /// <summary>
+    /// What one station changing costs the frame it happens in: the game's restaurant runs, and every so often one
+    /// static batch is gathered again, as when a station is built or levelled; the frames right after it are
+    /// timed against the ones before.
+    /// </summary>
+    private static int RestaticProbe()
+    {
+        const int Changes = 12, Between = 20;
+        using var game = new ShowcaseGame(small: false, real: true);
+        var calm = new List<double>();
+        var changed = new List<double>();
+        var changedCpu = new List<double>();
+        var calmCpu = new List<double>();
+        var batches = RenderWorld.Current.StaticBatches;
+        double Frame()
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            game.Step();
+            game.Renderer.RenderAll(RenderWorld.Current, Width, Height);
+            Raylib.EndDrawing();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        for (int i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+
+        for (int change = 0; change < Changes; change++)
+        {
+            for (int i = 0; i < Between; i++)
+            {
+                calm.Add(Frame());
+                calmCpu.Add(game.Renderer.Stats.CpuMilliseconds);
+            }
+
+            // A different station each time, spread over the restaurant.
+            batches[(change * 5) % batches.Count].MarkDirty();
+            changed.Add(Frame());
+            changedCpu.Add(game.Renderer.Stats.CpuMilliseconds);
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"{batches.Count} static batches; {Changes} changes. Calm frames: median {Median(calm):0.00} ms (renderer CPU {Median(calmCpu):0.00} ms). Frame of a change: median {Median(changed):0.00} ms, worst {changed.Max():0.00} (renderer CPU median {Median(changedCpu):0.00} ms, worst {changedCpu.Max():0.00})"));
+        return 0;
     }
 
     /// <summary>Draws frames for <paramref name="seconds"/>, adding each frame's time to <paramref name="times"/> when given.</summary>
@@ -232,6 +316,21 @@ public static class RenderModes
     {
         int i = Array.IndexOf(args, "--render-scale");
         return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0.1f, 1f) : 1f;
+    }
+
+    private static (int, int)? SizeArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--size");
+        var parts = i >= 0 && i + 1 < args.Length ? args[i + 1].Split('x') : [];
+        return parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0
+            ? (w, h)
+            : null;
+    }
+
+    private static float? FloatArg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0f ? v : null;
     }
 
     private static double SecondsArg(string[] args)
