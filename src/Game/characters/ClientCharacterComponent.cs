@@ -203,8 +203,13 @@ public sealed partial class ClientCharacterComponent : Component, CanTouchEventI
         }
 
         lastShownCharge = currentElectricQuantity;
-        electricQuantityUI?.SetActive(chargeSteadyFor < ChargeBarLinger);
-        FaceCamera(electricQuantityUI);
+        bool shown = chargeSteadyFor < ChargeBarLinger;
+        electricQuantityUI?.SetActive(shown);
+        if (shown)
+        {
+            // A hidden bar is not turned; the frame it shows again it faces the camera before it is drawn.
+            FaceCamera(electricQuantityUI);
+        }
         if (currentElectricQuantity > slowElectricValue)
         {
             IsWeakAnimationPlaying = false;

@@ -34,4 +34,28 @@ public sealed class ChargeBarShowTests : IDisposable
 
         Assert.Equal(shown, game.Player.IsChargeBarShown);
     }
+
+    /// <summary>The chef turned while the bar was hidden: the frame the bar shows again it faces the camera.</summary>
+    [Fact]
+    public void TheBarFacesTheCameraTheFrameItShowsAgain()
+    {
+        game.StepFrames(2);
+        game.Player.Agent!.Warp(new Vector3(0f, 0f, -6f));
+        var bar = game.Player.electricQuantityUI!;
+        var camera = BatteryBistro.Engine.Rendering.Camera.Main!;
+        ClientControlManager.Instance.SetPlayerInput(new Vector2(1f, 0f));
+        game.StepSeconds(1f);
+        ClientControlManager.Instance.SetPlayerInput(Vector2.Zero);
+        game.StepSeconds(3f);
+        Assert.False(game.Player.IsChargeBarShown);
+
+        ClientControlManager.Instance.SetPlayerInput(new Vector2(0f, -1f)); // a quarter turn, which turns the bar with the chef
+        game.StepFrames(1);
+        Assert.False(game.Player.IsChargeBarShown); // the bar looks at the charge before the chef walks
+        game.StepFrames(1);
+
+        Assert.True(game.Player.IsChargeBarShown);
+        float facing = Vector3.Dot(bar.Transform.Forward, camera.Transform.Forward);
+        Assert.True(MathF.Abs(facing) > 0.999f, $"bar forward {bar.Transform.Forward}, camera forward {camera.Transform.Forward}");
+    }
 }

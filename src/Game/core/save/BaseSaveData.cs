@@ -3,8 +3,24 @@ namespace BatteryBistro.Game.core;
 /// <summary>A persisted value: read from the store once, written back at the end of a frame in which it changed.</summary>
 public abstract class BaseSaveData : LogClass
 {
+    private bool needSave;
+
+    /// <summary>Where the value is written; it is told of every change so that idle frames look at no value.</summary>
+    internal LocalSave? Owner { get; set; }
+
     /// <summary>Dirty flag: the value changed since it was last written to the store.</summary>
-    protected internal bool isNeedSave;
+    protected internal bool isNeedSave
+    {
+        get => needSave;
+        set
+        {
+            needSave = value;
+            if (value)
+            {
+                Owner?.NoteChange();
+            }
+        }
+    }
 
     public bool IsNeedSave => isNeedSave;
 

@@ -29,6 +29,9 @@ public sealed class LocalSave : Singleton<LocalSave>
     /// <summary>Real seconds since the last durable write; starts high so that the first urgent change is written at once.</summary>
     private float realSinceWrite = urgentSpacing;
     private bool urgentPending;
+
+    /// <summary>Whether a value changed since the last flush (values report it through <see cref="NoteChange"/>).</summary>
+    private bool anyChanged;
     private double lastRealtime = double.NaN;
 
     /// <summary>The store's revision when the newest backup was kept; the store kept one as it opened.</summary>
@@ -80,7 +83,18 @@ public sealed class LocalSave : Singleton<LocalSave>
     public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Called by every value's constructor; values are never removed.</summary>
-    public void Add(BaseSaveData value) => list.Add(value);
+    public void Add(BaseSaveData value)
+    {
+        value.Owner = this;
+        list.Add(value);
+        if (value.IsNeedSave)
+        {
+            NoteChange();
+        }
+    }
+
+    /// <summary>A value of this store became dirty: the next flush walks the values.</summary>
+    internal void NoteChange() => anyChanged = true;
 
     /// <summary>Clears the store, then lets every live value fall back to its default.</summary>
     public void ResetAllData()
@@ -149,7 +163,14 @@ public sealed class LocalSave : Singleton<LocalSave>
 
     private void FlushValues()
     {
-        // Checking the flag here keeps the common case (nothing changed) to one field read per value.
+        // Most frames change no value: then not one of them is looked at. Otherwise all are walked in the order
+        // they were made, as before; a value made dirty while the walk runs sets the flag again for the next one.
+        if (!anyChanged)
+        {
+            return;
+        }
+
+        anyChanged = false;
         for (int i = 0; i < list.Count; i++)
         {
             var value = list[i];

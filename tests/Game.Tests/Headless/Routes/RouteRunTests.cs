@@ -10,7 +10,8 @@ public sealed class RouteRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private (int Code, string Output, string Errors) Run(params string[] args)
+    /// <summary>The runner as the command line runs it, in this process: its exit code and both outputs.</summary>
+    internal static (int Code, string Output, string Errors) Run(params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
@@ -32,51 +33,6 @@ public sealed class RouteRunTests : IDisposable
         Assert.Equal(155, root.GetProperty("gold").GetDouble()); // the 180 picked up, less the door's 25
         Assert.Equal(-1f, root.GetProperty("player").GetProperty("z").GetSingle(), 0.2f); // the route's last point
         Assert.Contains(root.GetProperty("stations").EnumerateArray(), s => s.GetProperty("kind").GetString() == "DoorInfo" && s.GetProperty("unlocked").GetBoolean());
-    }
-
-    [Fact]
-    public void TheTutorialRouteServesCustomersHiresStaffAndTheRestaurantThenRunsAlone()
-    {
-        string data = Path.Combine(folder, "data");
-        var (code, output, errors) = Run("--route", "tutorial-box-sell", "--json", "--data-dir", data);
-
-        Assert.True(code == 0, errors);
-        using var report = JsonDocument.Parse(output);
-        var root = report.RootElement;
-        Assert.Equal("CreateBoxSell", root.GetProperty("tutorialStep").GetString());
-        Assert.True(root.GetProperty("customersServed").GetInt32() > 0);
-        var staff = root.GetProperty("staff").EnumerateArray().ToList();
-        Assert.Contains(staff, s => !s.GetProperty("fixed").GetBoolean()); // the roaming staff member hired at the HR office
-        Assert.Contains(staff, s => s.GetProperty("fixed").GetBoolean() && s.GetProperty("task").GetString() == "SellFood"); // the cashier
-        Assert.All(staff, s => Assert.False(string.IsNullOrEmpty(s.GetProperty("progress").GetString())));
-
-        // Ten minutes more with nobody steering: the staff and the customers keep the restaurant earning.
-        var (afterCode, after, afterErrors) = Run("--frames", "36000", "--json", "--data-dir", data);
-
-        Assert.True(afterCode == 0, afterErrors);
-        using var later = JsonDocument.Parse(after);
-        var next = later.RootElement;
-        Assert.True(next.GetProperty("customersServed").GetInt32() > 0);
-        Assert.True(
-            next.GetProperty("moneyOnPiles").GetDouble() > root.GetProperty("moneyOnPiles").GetDouble(),
-            $"money on the piles went from {root.GetProperty("moneyOnPiles")} to {next.GetProperty("moneyOnPiles")}");
-        Assert.Equal(next.GetProperty("gold").GetDouble(), root.GetProperty("gold").GetDouble()); // only the player picks money up
-    }
-
-    [Fact]
-    public void TheFullTutorialRoutePlaysANewGameToTheEndAndSellsBoxesToCars()
-    {
-        var (code, output, errors) = Run("--route", "tutorial-full", "--json", "--data-dir", Path.Combine(folder, "data"));
-
-        Assert.True(code == 0, errors);
-        using var report = JsonDocument.Parse(output);
-        var root = report.RootElement;
-        Assert.Equal("End", root.GetProperty("tutorialStep").GetString());
-        Assert.True(root.GetProperty("carsServed").GetInt32() > 0);
-        Assert.True(root.GetProperty("boxesSold").GetInt32() >= root.GetProperty("carsServed").GetInt32());
-        var stations = root.GetProperty("stations").EnumerateArray().ToList();
-        Assert.Contains(stations, s => s.GetProperty("kind").GetString() == "PackingTable" && s.GetProperty("unlocked").GetBoolean());
-        Assert.Contains(stations, s => s.GetProperty("kind").GetString() == "PackBoxSell" && s.GetProperty("unlocked").GetBoolean());
     }
 
     [Theory]

@@ -178,6 +178,43 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Contains("\"200\"", File.ReadAllText(file), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, int, int[]> ChangesAfterIdleFrames => new()
+    {
+        { "the first of three, at once", 0, [0] },
+        { "the last of three, after one idle frame", 1, [2] },
+        { "the first and the last, after many idle frames", 50, [0, 2] },
+    };
+
+    /// <summary>Idle frames look at no value; a change after them still reaches the store at the end of its frame.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesAfterIdleFrames))]
+    public void AValueChangedAfterIdleFramesIsInTheStoreAtTheEndOfItsFrame(string which, int idleFrames, int[] changed)
+    {
+        var values = new[] { new SaveIntData("a", 1), new SaveIntData("b", 1), new SaveIntData("c", 1) };
+        LocalSave.Instance.OnUpdate(0.5f);
+        for (int frame = 0; frame < idleFrames; frame++)
+        {
+            LocalSave.Instance.OnUpdate(0.5f);
+        }
+
+        for (int round = 1; round <= 2; round++) // a second change of the same values is not lost either
+        {
+            foreach (int i in changed)
+            {
+                values[i].SetValue(10 * round + i);
+            }
+
+            Assert.All(changed, i => Assert.NotEqual(10 * round + i, LocalSave.GetInt(values[i].SaveKey, 1)));
+            LocalSave.Instance.OnUpdate(0.5f);
+            for (int i = 0; i < values.Length; i++)
+            {
+                int expected = changed.Contains(i) ? 10 * round + i : 1;
+                Assert.True(expected == LocalSave.GetInt(values[i].SaveKey, 1), $"{which}: value {i} in round {round}");
+                Assert.False(values[i].IsNeedSave, which);
+            }
+        }
+    }
+
     private sealed class NoProgress : IGuideChangeInfoInterface<GuideType>
     {
         public bool CheckGuideComplete(GuideType guideType) => false;
