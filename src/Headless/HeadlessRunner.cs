@@ -277,26 +277,51 @@ public static class HeadlessRunner
     /// <summary>
     /// Steps the frames of play, timing them and counting what they allocate on this thread. The span is the whole
     /// loop, one clock read at each end: every frame's full step, the wall clock's move and the stop check (a few
-    /// nanoseconds) are in it, and nothing is read or kept per frame.
+    /// nanoseconds) are in it, and nothing is kept per frame. The clock is also read where each tenth of the frames
+    /// ends, so the report shows whether the cost was flat or still falling (the runtime warming up).
     /// </summary>
     private static FrameTiming StepMeasured(HeadlessHost host, int frames, RunControl control, out int played)
     {
+        int parts = Math.Min(TimingParts, frames);
+        var marks = new long[parts + 1];
+        int part = 0;
+        int nextMark = parts == 0 ? -1 : PartEnd(frames, parts, 0);
         long jitMethods = JitInfo.GetCompiledMethodCount();
         var jitTime = JitInfo.GetCompilationTime();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
+        marks[0] = start;
         played = 0;
         while (played < frames && control.BeforeFrame())
         {
             host.StepFrame();
             played++;
+            if (played == nextMark)
+            {
+                marks[++part] = Stopwatch.GetTimestamp();
+                nextMark = part < parts ? PartEnd(frames, parts, part) : -1;
+            }
         }
 
-        var elapsed = Stopwatch.GetElapsedTime(start);
+        long end = part == parts ? marks[parts] : Stopwatch.GetTimestamp();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         jitMethods = JitInfo.GetCompiledMethodCount() - jitMethods;
         jitTime = JitInfo.GetCompilationTime() - jitTime;
+        var byPart = new double[part];
+        for (int i = 0; i < part; i++)
+        {
+            int framesInPart = PartEnd(frames, parts, i) - (i == 0 ? 0 : PartEnd(frames, parts, i - 1));
+            byPart[i] = Stopwatch.GetElapsedTime(marks[i], marks[i + 1]).TotalMicroseconds / framesInPart;
+        }
+
         int n = Math.Max(played, 1);
-        return new FrameTiming(played, elapsed.TotalMicroseconds / n, (double)bytes / n, JitMethods: jitMethods, JitMilliseconds: jitTime.TotalMilliseconds);
+        return new FrameTiming(played, Stopwatch.GetElapsedTime(start, end).TotalMicroseconds / n, (double)bytes / n,
+            JitMethods: jitMethods, JitMilliseconds: jitTime.TotalMilliseconds) { ByTenth = byPart };
     }
+
+    /// <summary>The timed frames are also timed in this many parts of (nearly) equal length.</summary>
+    internal const int TimingParts = 10;
+
+    /// <summary>The frame count at the end of part <paramref name="index"/> of <paramref name="parts"/>.</summary>
+    private static int PartEnd(int frames, int parts, int index) => (int)((long)frames * (index + 1) / parts);
 }

@@ -154,6 +154,13 @@ public sealed class GameReport
                 writer.WriteNumber("warmupFrames", t.WarmupFrames);
                 writer.WriteNumber("jitMethods", t.JitMethods);
                 writer.WriteNumber("jitMilliseconds", Math.Round(t.JitMilliseconds, 1));
+                writer.WriteStartArray("microsecondsPerFrameByTenth");
+                foreach (double us in t.ByTenth)
+                {
+                    writer.WriteNumberValue(Math.Round(us, 3));
+                }
+
+                writer.WriteEndArray();
                 writer.WriteEndObject();
             }
 
@@ -212,6 +219,10 @@ public sealed class GameReport
         {
             text.AppendLine(string.Create(c, $"timing: {t.Frames} frames of play, {t.MicrosecondsPerFrame:0.000} us and {t.BytesPerFrame:0.000} bytes allocated per frame"));
             text.AppendLine(string.Create(c, $"  after {t.WarmupFrames} untimed frames of warm-up; the JIT compiled {t.JitMethods} methods ({t.JitMilliseconds:0.0} ms) during the timed frames"));
+            if (t.ByTenth.Count > 0)
+            {
+                text.AppendLine(string.Create(c, $"  us per frame by tenth of the timed frames: {string.Join(" ", t.ByTenth.Select(us => us.ToString("0.00", c)))}"));
+            }
         }
 
         return text.ToString();
@@ -223,4 +234,8 @@ public sealed class GameReport
 /// played before them; and the methods the JIT compiled (on any thread) while they ran, with its time. A run whose
 /// JIT was still busy measured the runtime warming up as well as the game.
 /// </summary>
-public sealed record FrameTiming(int Frames, double MicrosecondsPerFrame, double BytesPerFrame, int WarmupFrames = 0, long JitMethods = 0, double JitMilliseconds = 0);
+public sealed record FrameTiming(int Frames, double MicrosecondsPerFrame, double BytesPerFrame, int WarmupFrames = 0, long JitMethods = 0, double JitMilliseconds = 0)
+{
+    /// <summary>The time per frame in each tenth of the timed frames, in order (fewer parts for fewer than ten frames).</summary>
+    public IReadOnlyList<double> ByTenth { get; init; } = [];
+}

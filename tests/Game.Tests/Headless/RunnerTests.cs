@@ -229,6 +229,25 @@ public sealed class RunnerTests : IDisposable
         Assert.Equal(JsonValueKind.Number, timing.GetProperty("jitMethods").ValueKind);
     }
 
+    [Theory]
+    [InlineData(90, 10)]
+    [InlineData(4, 4)] // fewer frames than tenths: one part a frame
+    public void The_timed_frames_are_also_timed_in_tenths_that_add_up_to_the_whole(int frames, int parts)
+    {
+        var route = Path.Combine(_folder, "door.route");
+        File.WriteAllText(route, "walk Door/MoneyPile\n");
+        var (code, output, errors) = Run("--route", route, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--timing", "--json", "--data-dir", _folder);
+        Assert.True(code == 0, errors);
+        var timing = JsonDocument.Parse(output).RootElement.GetProperty("timing");
+        var tenths = timing.GetProperty("microsecondsPerFrameByTenth").EnumerateArray().Select(e => e.GetDouble()).ToList();
+        Assert.Equal(parts, tenths.Count);
+        Assert.All(tenths, us => Assert.True(us > 0));
+
+        // Equal parts: their mean is the whole span's figure, so no frame is left out or timed twice.
+        double whole = timing.GetProperty("microsecondsPerFrame").GetDouble();
+        Assert.Equal(whole, tenths.Average(), whole * 0.001 + 0.002);
+    }
+
     [Fact]
     public void Without_a_route_the_boot_frames_count_towards_the_run_but_not_the_timing()
     {

@@ -238,12 +238,12 @@ public static class RenderModes
 
     /// <summary>
     /// What one station changing costs the frame it happens in: the game's restaurant runs, and every so often one
-    /// static batch is gathered again, as when a station is built or levelled; the frames right after it are
-    /// timed against the ones before.
+    /// static batch changes and is gathered again, as when a station is built or levelled; the frame of the
+    /// change is timed against the ones before.
     /// </summary>
     private static int RestaticProbe()
     {
-        const int Changes = 12, Between = 20;
+        const int Changes = 30, Between = 15;
         using var game = new ShowcaseGame(small: false, real: true);
         var calm = new List<double>();
         var changed = new List<double>();
@@ -273,8 +273,15 @@ public static class RenderModes
                 calmCpu.Add(game.Renderer.Stats.CpuMilliseconds);
             }
 
-            // A different station each time, spread over the restaurant.
-            batches[(change * 5) % batches.Count].MarkDirty();
+            // A different station each time, spread over the restaurant; one of its parts takes another tint, so
+            // the content of its cell really changes, as when a station is built or levelled.
+            var batch = batches[(change * 5) % batches.Count];
+            if (batch.SceneObject.GetComponentInChildren<MeshRenderer>() is { } part)
+            {
+                part.Color = change % 2 == 0 ? new Engine.Rendering.Color(0.9f, 0.8f, 0.7f) : Engine.Rendering.Color.White;
+            }
+
+            batch.MarkDirty();
             changed.Add(Frame());
             changedCpu.Add(game.Renderer.Stats.CpuMilliseconds);
         }
