@@ -51,8 +51,8 @@ public interface IWorldProjector
 /// <summary>
 /// The root of a tree of interface elements. Screen canvases cover the window (their size comes from the
 /// <see cref="CanvasScaler"/> on the same object); world canvases take their rectangle's own size and are drawn
-/// where their projector puts them. Canvases are drawn world ones first (farthest first), then camera-space ones,
-/// then overlays, each group by ascending <see cref="SortingOrder"/>.
+/// where their projector puts them. Canvases are drawn world ones first, then camera-space ones, then overlays,
+/// each group by ascending <see cref="SortingOrder"/>; world canvases of the same order go farthest first.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -67,6 +67,11 @@ public sealed class Canvas : Component
     public Canvas() => InterfaceRole = InterfaceRoles.Canvas;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>
+    /// The canvas's layer within its group: higher draws later, on top. For world canvases it outranks depth, so a
+    /// bar over a character can stay above a pad's price label that stands nearer the camera.
+    /// </summary>
     public int SortingOrder { get; set; }
 
     /// <summary>For camera-space canvases: the camera that draws them; they are skipped while it leaves their layer out.</summary>

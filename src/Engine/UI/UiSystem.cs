@@ -246,12 +246,14 @@ public sealed class UiSystem : IFrameSystem
             return ga > gb;
         }
 
-        if (a.Canvas.RenderMode == RenderMode.WorldSpace && a.Depth != b.Depth)
+        // The sorting order is a canvas's layer in every group. World canvases of one layer then go by depth, nearer on
+        // top, so a layer of bars over characters stays above the price labels on pads however the two stand in depth.
+        if (a.Canvas.SortingOrder != b.Canvas.SortingOrder)
         {
-            return a.Depth < b.Depth; // nearer canvases go on top
+            return a.Canvas.SortingOrder > b.Canvas.SortingOrder;
         }
 
-        return a.Canvas.SortingOrder > b.Canvas.SortingOrder;
+        return a.Canvas.RenderMode == RenderMode.WorldSpace && a.Depth < b.Depth;
     }
 
     private static int Group(RenderMode mode) => mode switch

@@ -198,6 +198,47 @@ public sealed class RectLayoutTests : UiFixture
         }
     }
 
+    /// <summary>
+    /// World canvases as "name:z:order" (depth is 10 - z, so a larger z stands nearer), in the order they are made,
+    /// and the order they draw in: the sorting order is a layer above depth, and depth counts only within a layer.
+    /// </summary>
+    public static TheoryData<string, string> WorldLayers => new()
+    {
+        { "bar:1:1 label:8:0", "label bar" },                         // a bar behind a label in depth still draws after it
+        { "label:8:0 bar:1:1", "label bar" },                         // whichever came first
+        { "near:8:0 far:1:0", "far near" },                           // two labels: the nearer on top
+        { "label:5:0 nearBar:8:1 farBar:1:1", "label farBar nearBar" }, // within the bars' layer too
+        { "top:0:2 bar:9:1 label:9:0", "label bar top" },
+        { "under:9:-1 label:1:0", "under label" },                     // a layer below the labels' stays below a far label
+    };
+
+    [Theory]
+    [MemberData(nameof(WorldLayers))]
+    public void World_canvases_draw_by_sorting_order_first_and_by_depth_within_one(string canvases, string expected)
+    {
+        foreach (var entry in canvases.Split(' '))
+        {
+            var parts = entry.Split(':');
+            var world = MakeCanvas(parts[0], int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), RenderMode.WorldSpace);
+            world.Projector = new FixedProjector();
+            world.Transform.Position = new Vector3(0, 0, float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+            world.GetComponent<RectTransform>()!.SizeDelta = new Vector2(100, 20);
+            MakeRect("img", world, new Vector2(10, 10)).AddComponent<Image>().Sprite = parts[0];
+        }
+
+        for (int pass = 0; pass < 2; pass++) // the same order in every pass, not only in the first
+        {
+            Ui.Rebuild();
+            var order = new List<string?>();
+            foreach (var cmd in Ui.DrawList.Commands)
+            {
+                order.Add(cmd.Image!.Sprite);
+            }
+
+            Assert.Equal(expected.Split(' '), order);
+        }
+    }
+
     [Fact]
     public void World_canvases_are_placed_where_their_projector_puts_them()
     {
