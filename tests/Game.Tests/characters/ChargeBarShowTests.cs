@@ -58,4 +58,64 @@ public sealed class ChargeBarShowTests : IDisposable
         float facing = Vector3.Dot(bar.Transform.Forward, camera.Transform.Forward);
         Assert.True(MathF.Abs(facing) > 0.999f, $"bar forward {bar.Transform.Forward}, camera forward {camera.Transform.Forward}");
     }
+
+    /// <summary>
+    /// A price label built as the pads build theirs, halfway between the camera and the chef's shown bar: nearer, yet
+    /// the bar is drawn after it, so the label never covers the bar.
+    /// </summary>
+    [Fact]
+    public void TheBarDrawsOverAPriceLabelNearerTheCamera()
+    {
+        game.StepFrames(2);
+        game.Player.Agent!.Warp(new Vector3(0f, 0f, -6f));
+        game.StepSeconds(2);
+        ClientControlManager.Instance.SetPlayerInput(new Vector2(1f, 0f));
+        game.StepSeconds(1f);
+        ClientControlManager.Instance.SetPlayerInput(Vector2.Zero);
+        game.StepSeconds(0.2f);
+        Assert.True(game.Player.IsChargeBarShown);
+
+        var bar = game.Player.electricQuantityUI!;
+        var camera = BatteryBistro.Engine.Rendering.Camera.Main!.Transform.Position;
+        var pad = BatteryBistro.Engine.Scene.SceneObject.Create("Pad");
+        pad.Transform.Position = Vector3.Lerp(camera, bar.Transform.Position, 0.5f);
+        var canvas = BatteryBistro.Game.ui.UI.GenerateWorldCanvas(pad.Transform, false);
+        canvas.Transform.LocalScale = new Vector3(0.005f);
+        canvas.GetComponent<BatteryBistro.Engine.UI.RectTransform>()!.SizeDelta = new Vector2(180f, 84f);
+        var back = BatteryBistro.Engine.Scene.SceneObject.Create("Back", canvas.Transform);
+        back.AddComponent<BatteryBistro.Engine.UI.RectTransform>().SizeDelta = new Vector2(170f, 66f);
+        var label = back.AddComponent<BatteryBistro.Engine.UI.Image>();
+        game.StepFrames(1);
+
+        int labelAt = -1, firstBarAt = -1, index = 0;
+        foreach (var command in BatteryBistro.Engine.UI.UiSystem.ForCurrentRuntime().DrawList.Commands)
+        {
+            if (command.Image == label)
+            {
+                labelAt = index;
+            }
+            else if (firstBarAt < 0 && command.Image is { } image && Under(image.Transform, bar.Transform))
+            {
+                firstBarAt = index;
+            }
+
+            index++;
+        }
+
+        Assert.True(labelAt >= 0, "the label is drawn");
+        Assert.True(firstBarAt > labelAt, $"bar's first picture at {firstBarAt}, label at {labelAt}");
+    }
+
+    private static bool Under(BatteryBistro.Engine.Scene.Transform? t, BatteryBistro.Engine.Scene.Transform root)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            if (t == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }
