@@ -311,13 +311,19 @@ public static class HeadlessRunner
         for (int i = 0; i < part; i++)
         {
             int framesInPart = PartEnd(frames, parts, i) - (i == 0 ? 0 : PartEnd(frames, parts, i - 1));
-            byPart[i] = Stopwatch.GetElapsedTime(marks[i], marks[i + 1]).TotalMicroseconds / framesInPart;
+            byPart[i] = Microseconds(marks[i], marks[i + 1]) / framesInPart;
         }
 
         int n = Math.Max(played, 1);
-        return new FrameTiming(played, Stopwatch.GetElapsedTime(start, end).TotalMicroseconds / n, (double)bytes / n,
+        return new FrameTiming(played, Microseconds(start, end) / n, (double)bytes / n,
             JitMethods: jitMethods, JitMilliseconds: jitTime.TotalMilliseconds) { ByTenth = byPart };
     }
+
+    /// <summary>
+    /// The time between two timestamps at the timer's own resolution. An elapsed TimeSpan would cut each span to
+    /// whole 100 ns ticks, and the cut parts of a run would then add up to less than the run (by 0.3 us in four).
+    /// </summary>
+    private static double Microseconds(long from, long to) => (to - from) * 1_000_000.0 / Stopwatch.Frequency;
 
     /// <summary>The timed frames are also timed in this many parts of (nearly) equal length.</summary>
     internal const int TimingParts = 10;
