@@ -15,7 +15,7 @@ namespace BatteryBistro.Game.characters;
 /// window with its order in a bubble, receives its boxes one by one (each flies into the car and is gone), waits
 /// a moment and drives off along the exit path, then goes back to the car pool. Cars follow the paths directly.
 /// </summary>
-public sealed class CarComponent : Component, IPool, CarInterface
+public sealed class CarComponent : Component, CrowdMemberInterface, CarInterface
 {
     /// <summary>Units per second along both paths.</summary>
     public const float MoveSpeed = 5f;

@@ -19,8 +19,7 @@ public sealed class CarManager : LogClass, CarSourceInterface
     public const float LineUpDistance = PackBoxSellComponent.CarSpacing;
 
     private readonly Func<Transform?> sceneRoot;
-    private readonly List<CarComponent> cars = new(PoolCount);
-    private CarComponent[] updateBuffer = new CarComponent[PoolCount];
+    private readonly ActiveCrowd<CarComponent> cars = new(PoolCount);
     private bool poolMissingLogged;
     private Random? random;
 
@@ -28,7 +27,7 @@ public sealed class CarManager : LogClass, CarSourceInterface
     public CarManager(Func<Transform?> sceneRoot) => this.sceneRoot = sceneRoot;
 
     /// <summary>Active cars in the order they were made.</summary>
-    public IReadOnlyList<CarComponent> CarListDict => cars;
+    public IReadOnlyList<CarComponent> CarListDict => cars.Members;
 
     /// <summary>The car pool, once the boot made it.</summary>
     public BasePoolComponent? CarPool { get; private set; }
@@ -85,7 +84,7 @@ public sealed class CarManager : LogClass, CarSourceInterface
     /// <summary>Forgets a car that has driven off and returns it to the pool.</summary>
     public void Recycle(CarComponent car)
     {
-        if (!cars.RemoveReference(car))
+        if (!cars.Remove(car))
         {
             return;
         }
@@ -106,20 +105,5 @@ public sealed class CarManager : LogClass, CarSourceInterface
     internal void CountBox() => BoxesSold++;
 
     /// <summary>Every active car's frame, in the order they came.</summary>
-    public void OnUpdate()
-    {
-        // Cars leave the list while they update (they are recycled at the end of the exit path): walk a copy.
-        int count = cars.Count;
-        if (updateBuffer.Length < count)
-        {
-            updateBuffer = new CarComponent[Math.Max(count, updateBuffer.Length * 2)];
-        }
-
-        cars.CopyTo(updateBuffer);
-        for (int i = 0; i < count; i++)
-        {
-            updateBuffer[i].OnUpdate();
-            updateBuffer[i] = null!;
-        }
-    }
+    public void OnUpdate() => cars.UpdateAll();
 }

@@ -15,7 +15,7 @@ namespace BatteryBistro.Game.characters;
 /// its tray, hands its batteries to the table, eats until the table's meal is over and walks out. Customers are
 /// pooled; the counter makes and serves them, the dining table seats them and ends the meal.
 /// </summary>
-public sealed partial class CustomerComponent : Component, IPool, CustomerInterface, CanTouchEventInterface
+public sealed partial class CustomerComponent : Component, CrowdMemberInterface, CustomerInterface, CanTouchEventInterface
 {
     public const string clientKey = "Customer";
 

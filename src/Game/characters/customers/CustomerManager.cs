@@ -20,8 +20,7 @@ public sealed class CustomerManager : LogClass, CustomerSourceInterface
     private readonly IReadOnlyList<DinningTable> tables;
     private readonly Func<Transform?> sceneRoot;
     private readonly Func<Vector3> endPosition;
-    private readonly List<CustomerComponent> customers = new();
-    private CustomerComponent[] updateBuffer = new CustomerComponent[PoolCount];
+    private readonly ActiveCrowd<CustomerComponent> customers = new(PoolCount);
     private int createdCount;
     private bool poolMissingLogged;
 
@@ -36,7 +35,7 @@ public sealed class CustomerManager : LogClass, CustomerSourceInterface
     }
 
     /// <summary>Active customers in the order they were made.</summary>
-    public IReadOnlyList<CustomerComponent> CustomerComponentList => customers;
+    public IReadOnlyList<CustomerComponent> CustomerComponentList => customers.Members;
 
     /// <summary>The customer pool, once the boot made it.</summary>
     public BasePoolComponent? CustomerPool { get; private set; }
@@ -99,7 +98,7 @@ public sealed class CustomerManager : LogClass, CustomerSourceInterface
     /// <summary>Forgets a customer that has left and returns it to the pool.</summary>
     public void Recycle(CustomerComponent customer)
     {
-        if (!customers.RemoveReference(customer))
+        if (!customers.Remove(customer))
         {
             return;
         }
@@ -111,22 +110,7 @@ public sealed class CustomerManager : LogClass, CustomerSourceInterface
     internal void CountServed() => ServedCount++;
 
     /// <summary>Every active customer's frame, in the order they came.</summary>
-    public void OnUpdate()
-    {
-        // Customers leave the list while they update (they are recycled at the exit): walk a copy.
-        int count = customers.Count;
-        if (updateBuffer.Length < count)
-        {
-            updateBuffer = new CustomerComponent[Math.Max(count, updateBuffer.Length * 2)];
-        }
-
-        customers.CopyTo(updateBuffer);
-        for (int i = 0; i < count; i++)
-        {
-            updateBuffer[i].OnUpdate();
-            updateBuffer[i] = null!;
-        }
-    }
+    public void OnUpdate() => customers.UpdateAll();
 
     /// <summary>
     /// The first table, starting from the one that last received a customer, that is unlocked, holds no
